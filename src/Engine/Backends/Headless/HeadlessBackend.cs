@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A backend without a window, for tests and benchmarks: scripted input, focus and time, a
+/// recorded draw list, recorded sounds and vibrations.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly List<RawInputEvent> queued = new();
+    private readonly List<bool> focusChanges = new();
+    private bool quit;
+
+    public HeadlessBackend()
+    {
+        AudioOutput = new HeadlessAudio(this);
+    }
+
+    public double Now { get; private set; }
+
+    /// <summary>Time added by the next poll; the first frame always has a delta of 0.</summary>
+    public float NextDeltaTime { get; set; } = 1f / 60f;
+
+    public Vector2 WindowSize { get; set; } = new(1280, 720);
+
+    public HeadlessAudio AudioOutput { get; }
+
+    public HeadlessDevice DevicePlatform { get; } = new();
+
+    public IAudioOutput Audio => AudioOutput;
+
+    public IDevicePlatform Device => DevicePlatform;
+
+    public int PolledFrames { get; private set; }
+
+    public DrawList? LastDrawList { get; private set; }
+
+    public int RenderCount { get; private set; }
+
+    public void Enqueue(in RawInputEvent e) => queued.Add(e);
+
+    public void SetFocus(bool focused) => focusChanges.Add(focused);
+
+    public void RequestQuit() => quit = true;
+
+    public void Poll(IBackendSink sink)
+    {
+        if (PolledFrames > 0) Now += NextDeltaTime;
+        PolledFrames++;
+        DevicePlatform.AnswerPending();
+        foreach (var f in focusChanges) sink.FocusChanged(f);
+        focusChanges.Clear();
+        foreach (var e in queued) sink.Input(e);
+        queued.Clear();
+        if (quit)
+        {
+            quit = false;
+            sink.QuitRequested();
+        }
+    }
+
+    public void Render(DrawList drawList)
+    {
+        LastDrawList = drawList;
+        RenderCount++;
+    }
+}

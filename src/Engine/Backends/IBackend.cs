@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The platform under the engine: a window (or none), input, a clock, audio, the device.</summary>
+public interface IBackend
+{
+    /// <summary>Monotonic seconds; the engine's frame clock reads it once per frame.</summary>
+    double Now { get; }
+
+    /// <summary>The drawable size in pixels.</summary>
+    Vector2 WindowSize { get; }
+
+    IAudioOutput Audio { get; }
+
+    IDevicePlatform Device { get; }
+
+    /// <summary>Step 1 of a frame: report everything that happened since the last poll.</summary>
+    void Poll(IBackendSink sink);
+
+    /// <summary>Step 6 of a frame: show the draw list.</summary>
+    void Render(DrawList drawList);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The running engine: owns the scene and every engine service, and runs frames in a fixed order:
+/// 1 poll the backend and advance the clock, 2 UI presses and clicks, 3 first-frame hooks then
+/// every-frame hooks, 4 frame-stepped tasks then the registered frame steps (tweens),
+/// 5 end-of-frame destruction, 6 render.
+/// </summary>
+public sealed class EngineHost
+{
+    [ThreadStatic]
+    private static EngineHost? current;
+
+    private readonly DrawList[] drawLists = { new(), new() };
+    private readonly List<IFrameStep> frameSteps = new();
+    private readonly Sink sink;
+    private bool shutDown;
+
+    public EngineHost(IBackend backend, EngineOptions options)
+    {
+        Backend = backend;
+        Options = options;
+        foreach (var s in options.ConsoleSinks) Console.AddSink(s);
+        Lifecycle = new Lifecycle(this);
+        Tasks = new TaskScheduler(this);
+        Raycaster = new UIRaycaster(this);
+        Device = new Device(backend.Device, options.PersistentDataPath, options.AssetsPath);
+        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), Console);
+        Assets = new AssetStore(this, System.IO.Path.Combine(options.AssetsPath, "Packstore"));
+        sink = new Sink(this);
+        current = this;
+    }
+
+    /// <summary>The engine running on this thread; static engine calls such as <see cref="Scenode.Find"/> reach it.</summary>
+    public static EngineHost? Current => current;
+
+    public static EngineHost Require() => current ?? throw new InvalidOperationException("no engine is running on this thread");
+
+    public IBackend Backend { get; }
+
+    public EngineOptions Options { get; }
+
+    public EngineConsole Console { get; } = new();
+
+    public FrameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SceneGraph Scene { get; } = new();
+
+    public Lifecycle Lifecycle { get; }
+
+    public TaskScheduler Tasks { get; }
+
+    public UIRaycaster Raycaster { get; }
+
+    public Device Device { get; }
+
+    public SettingsStore Settings { get; }
+
+    public AssetStore Assets { get; }
+
+    public IAudioOutput Audio => Backend.Audio;
+
+    public CanvasSet Canvases { get; } = new();
+
+    public List<EventSystem> EventSystems { get; } = new();
+
+    public List<Camera> Cameras { get; } = new();
+
+    public List<BoxCollider> Colliders { get; } = new();
+
+    public List<AudioListener> AudioListeners { get; } = new();
+
+    public Vector2 WindowSize => Backend.WindowSize;
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList LastDrawList { get; private set; } = new();
+
+    public void AddFrameStep(IFrameStep step) => frameSteps.Add(step);
+
+    public void RemoveFrameStep(IFrameStep step) => frameSteps.Remove(step);
+
+    public void MakeCurrent() => current = this;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void RunFrame()
+    {
+        current = this;
+        Backend.Poll(sink);
+        Time.Advance(Backend.Now);
+        Input.BeginFrame(Time.UnscaledTime);
+
+        if (EventSystems.Count > 0) EventSystems[0].Process();
+
+        Lifecycle.RunUpdates();
+
+        Tasks.RunFrame();
+        for (int i = 0; i < frameSteps.Count; i++)
+        {
+            try
+            {
+                frameSteps[i].Step(Time);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, frameSteps[i].GetType().Name);
+            }
+        }
+
+        Lifecycle.RunEndOfFrame();
+
+        var list = drawLists[Time.FrameCount & 1];
+        DrawListBuilder.Build(this, list);
+        LastDrawList = list;
+        Backend.Render(list);
+    }
+
+    /// <summary>Runs frames until a quit is requested, then shuts down in order.</summary>
+    public void Run()
+    {
+        while (!QuitRequested) RunFrame();
+        Shutdown();
+    }
+
+    /// <summary>
+    /// The orderly end of a run: a window that still has focus loses it first, so whatever the app
+    /// stores on losing focus is stored, then the settings reach the disk.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        current = this;
+        if (HasFocus) ChangeFocus(false);
+        Settings.Save();
+    }
+
+    internal void ChangeFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Lifecycle.SendFocus(focused);
+    }
+
+    internal void ReportException(Exception ex, string where) =>
+        Console.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+
+    private sealed class Sink : IBackendSink
+    {
+        private readonly EngineHost host;
+
+        public Sink(EngineHost host) => this.host = host;
+
+        public void Input(in RawInputEvent e) => host.Input.Enqueue(e);
+
+        public void FocusChanged(bool focused) => host.ChangeFocus(focused);
+
+        public void QuitRequested() => host.RequestQuit();
+    }
+}

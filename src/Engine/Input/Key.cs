@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>The keys the engine tracks.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Back,
+    Enter,
+    Space,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    F11,
+}

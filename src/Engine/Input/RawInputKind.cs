@@ -1,0 +1,11 @@
+namespace Engine;
+
+public enum RawInputKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    PointerCancel,
+    KeyDown,
+    KeyUp,
+}

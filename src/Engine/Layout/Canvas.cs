@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The root of a UI tree. Its children are laid out in a reference resolution that is scaled to the
+/// window: the scale blends the width and height ratios by <see cref="MatchWidthOrHeight"/>
+/// (0 follows the width, 1 the height), geometrically, so the layout keeps its proportions.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Canvases with a higher order are drawn later, so on top.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>A canvas inside another canvas is laid out like any other child.</summary>
+    public bool IsRoot => Node.Parent?.RectTransform is null;
+
+    public float ScaleFactor
+    {
+        get
+        {
+            var window = Host.WindowSize;
+            if (window.X <= 0 || window.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            float logW = MathF.Log2(window.X / ReferenceResolution.X);
+            float logH = MathF.Log2(window.Y / ReferenceResolution.Y);
+            return MathF.Pow(2, logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+        }
+    }
+
+    internal (Rect Rect, Matrix3x2 ToScreen) RootLayout()
+    {
+        float scale = ScaleFactor;
+        var window = Host.WindowSize;
+        return (new Rect(0, 0, window.X / scale, window.Y / scale), Matrix3x2.CreateScale(scale));
+    }
+
+    protected internal override void OnEnable() => Host.Canvases.Add(this);
+
+    protected internal override void OnDisable() => Host.Canvases.Remove(this);
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// One thing to draw. <see cref="Rect"/> is the element's unrotated rectangle in window pixels
+/// around its pivot; <see cref="Rotation"/> (degrees, clockwise) turns it about <see cref="PivotPoint"/>.
+/// Sizes (font size, corner radius) are in window pixels.
+/// </summary>
+public readonly struct DrawItem : IEquatable<DrawItem>
+{
+    public DrawKind Kind { get; init; }
+
+    public Rect Rect { get; init; }
+
+    public float Rotation { get; init; }
+
+    public Vector2 PivotPoint { get; init; }
+
+    public Color Color { get; init; }
+
+    public float CornerRadius { get; init; }
+
+    public Sprite? Sprite { get; init; }
+
+    public bool PreserveAspect { get; init; }
+
+    public string? TextValue { get; init; }
+
+    public IReadOnlyList<TextRun>? Runs { get; init; }
+
+    public float FontSize { get; init; }
+
+    public string? FontName { get; init; }
+
+    public bool Bold { get; init; }
+
+    public bool Italic { get; init; }
+
+    public TextAlignment Alignment { get; init; }
+
+    public bool Wrap { get; init; }
+
+    public bool ShrinkToFit { get; init; }
+
+    public float MinFontSize { get; init; }
+
+    public float LineSpacing { get; init; }
+
+    /// <summary>The object that produced this item.</summary>
+    public Scenode? Source { get; init; }
+
+    public bool Equals(DrawItem o) =>
+        Kind == o.Kind && Rect == o.Rect && Rotation == o.Rotation && PivotPoint == o.PivotPoint && Color == o.Color
+        && CornerRadius == o.CornerRadius && ReferenceEquals(Sprite, o.Sprite) && PreserveAspect == o.PreserveAspect
+        && string.Equals(TextValue, o.TextValue, StringComparison.Ordinal) && FontSize == o.FontSize
+        && string.Equals(FontName, o.FontName, StringComparison.Ordinal) && Bold == o.Bold && Italic == o.Italic
+        && Alignment == o.Alignment && Wrap == o.Wrap && ShrinkToFit == o.ShrinkToFit && MinFontSize == o.MinFontSize
+        && LineSpacing == o.LineSpacing;
+
+    public override bool Equals(object? obj) => obj is DrawItem o && Equals(o);
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Rect, Color, TextValue);
+}

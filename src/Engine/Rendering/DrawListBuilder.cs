@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Walks the enabled canvases back to front and records what each visible graphic draws.</summary>
+internal static class DrawListBuilder
+{
+    public static void Build(EngineHost host, DrawList list)
+    {
+        list.Clear();
+        var window = host.WindowSize;
+        list.WindowWidth = window.X;
+        list.WindowHeight = window.Y;
+        var canvases = host.Canvases.InDrawOrder();
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var (rect, m) = canvas.RootLayout();
+            Visit(canvas.Node, rect, m, 1f, list);
+        }
+    }
+
+    private static void Visit(Scenode node, in Rect rect, in Matrix3x2 toScreen, float parentScale, DrawList list)
+    {
+        var comps = node.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.Color.A > 0) Add(g, rect, toScreen, list);
+        }
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || !child.IsAlive) continue;
+            var rt = child.RectTransform;
+            if (rt is null) continue;
+            var childRect = rt.LocalRectIn(rect);
+            Visit(child, childRect, rt.LocalMatrix(childRect) * toScreen, parentScale, list);
+        }
+    }
+
+    private static void Add(Graphic g, in Rect rect, in Matrix3x2 m, DrawList list)
+    {
+        // Decompose the accumulated matrix into scale and rotation; UI matrices carry no shear.
+        float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var pivot = g.Node.RectTransform?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var pivotLocal = rect.Min + rect.Size * pivot;
+        var pivotScreen = Vector2.Transform(pivotLocal, m);
+        var size = new Vector2(rect.Width * scaleX, rect.Height * scaleY);
+        var screenRect = new Rect(pivotScreen.X - size.X * pivot.X, pivotScreen.Y - size.Y * pivot.Y, size.X, size.Y);
+        var color = g.Color;
+        var selectable = g.Node.GetComponent<Selectable>();
+        if (selectable is not null && selectable.EffectiveGraphic == g)
+        {
+            if (!selectable.Interactable) color = color.WithAlpha(color.A * 0.5f);
+            else if (selectable.IsPressed) color = new Color(color.R * Selectable.PressedTint, color.G * Selectable.PressedTint, color.B * Selectable.PressedTint, color.A);
+        }
+
+        switch (g)
+        {
+            case Text t:
+                list.Add(new DrawItem
+                {
+                    Kind = DrawKind.Text, Rect = screenRect, Rotation = rotation, PivotPoint = pivotScreen, Color = color,
+                    TextValue = t.Value, Runs = t.Runs, FontSize = t.FontSize * scaleY, FontName = t.FontName, Bold = t.Bold,
+                    Italic = t.Italic, Alignment = t.Alignment, Wrap = t.Wrap, ShrinkToFit = t.ShrinkToFit,
+                    MinFontSize = t.MinFontSize * scaleY, LineSpacing = t.LineSpacing, Source = g.Node,
+                });
+                break;
+            case Image img:
+                list.Add(new DrawItem
+                {
+                    Kind = img.Sprite is null ? DrawKind.Rectangle : DrawKind.Sprite, Rect = screenRect, Rotation = rotation,
+                    PivotPoint = pivotScreen, Color = color, CornerRadius = img.CornerRadius * MathF.Min(scaleX, scaleY),
+                    Sprite = img.Sprite, PreserveAspect = img.PreserveAspect, Source = g.Node,
+                });
+                break;
+        }
+    }
+}

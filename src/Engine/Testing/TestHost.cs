@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Drives an engine on the headless backend for tests: steps frames with a chosen delta time,
+/// scripts pointer, key and focus input, presses controls by object name or path, reads labels,
+/// and exposes console lines, sounds, vibrations and the draw list. Data goes to a temporary
+/// folder unless one is given; that folder is removed on dispose.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    private readonly string? ownedDataPath;
+
+    public TestHost(string? assetsPath = null, string? dataPath = null)
+    {
+        if (dataPath is null)
+        {
+            ownedDataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "scoreboard-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ownedDataPath);
+            dataPath = ownedDataPath;
+        }
+        DataPath = dataPath;
+        Backend = new HeadlessBackend();
+        Engine = new EngineHost(Backend, new EngineOptions
+        {
+            AssetsPath = assetsPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Assets"),
+            PersistentDataPath = dataPath,
+            ConsoleSinks = new IConsoleSink[] { ConsoleLog },
+        });
+    }
+
+    public EngineHost Engine { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public RecordingConsoleSink ConsoleLog { get; } = new();
+
+    public string DataPath { get; }
+
+    public IReadOnlyList<ConsoleLine> Lines => ConsoleLog.Lines;
+
+    public IReadOnlyList<PlayedSound> Sounds => Backend.AudioOutput.Played;
+
+    public int Vibrations => Backend.DevicePlatform.Vibrations;
+
+    public SettingsStore Settings => Engine.Settings;
+
+    public IReadOnlyList<DrawItem> DrawItems => Engine.LastDrawList.Items;
+
+    public int FrameCount => Engine.Time.FrameCount;
+
+    public void Step(int frames = 1, float deltaTime = 1f / 60f)
+    {
+        Engine.MakeCurrent();
+        Backend.NextDeltaTime = deltaTime;
+        for (int i = 0; i < frames; i++) Engine.RunFrame();
+    }
+
+    public void PointerDown(Vector2 at, int finger = 0) => Backend.Enqueue(RawInputEvent.Down(finger, at));
+
+    public void PointerMove(Vector2 to, int finger = 0) => Backend.Enqueue(RawInputEvent.Move(finger, to));
+
+    public void PointerUp(Vector2 at, int finger = 0) => Backend.Enqueue(RawInputEvent.Up(finger, at));
+
+    public void KeyDown(Key key) => Backend.Enqueue(RawInputEvent.KeyDown(key));
+
+    public void KeyUp(Key key) => Backend.Enqueue(RawInputEvent.KeyUp(key));
+
+    public void Focus(bool focused) => Backend.SetFocus(focused);
+
+    /// <summary>Queues a press and a release at a point; they take effect over the next two frames.</summary>
+    public void Click(Vector2 at, int finger = 0)
+    {
+        PointerDown(at, finger);
+        PointerUp(at, finger);
+    }
+
+    /// <summary>An object by path ("UICanvasHUD/Board/leftText") or, without a "/", by name.</summary>
+    public Scenode Find(string nameOrPath)
+    {
+        Engine.MakeCurrent();
+        var node = nameOrPath.Contains('/') ? Engine.Scene.FindPath(nameOrPath) : Engine.Scene.Find(nameOrPath);
+        return node ?? throw new InvalidOperationException($"no active object \"{nameOrPath}\" in the scene");
+    }
+
+    /// <summary>The centre of an object's rectangle in window pixels.</summary>
+    public Vector2 CenterOf(string nameOrPath)
+    {
+        var node = Find(nameOrPath);
+        var rt = node.RectTransform ?? throw new InvalidOperationException($"\"{nameOrPath}\" has no rect transform");
+        return rt.ScreenRect.Center;
+    }
+
+    /// <summary>
+    /// Clicks at the centre of a control, as a user would: whatever is topmost there gets the press.
+    /// Steps the two frames the press and release need.
+    /// </summary>
+    public void Press(string nameOrPath)
+    {
+        Click(CenterOf(nameOrPath));
+        Step(2);
+    }
+
+    public string LabelText(string nameOrPath)
+    {
+        var text = Find(nameOrPath).GetComponent<Text>()
+            ?? throw new InvalidOperationException($"\"{nameOrPath}\" has no text label");
+        return text.Value;
+    }
+
+    /// <summary>The texts drawn in the last frame, back to front.</summary>
+    public IEnumerable<DrawItem> DrawnTexts => DrawItems.Where(i => i.Kind == DrawKind.Text);
+
+    public IEnumerable<ConsoleLine> LinesAt(ConsoleLevel level) => Lines.Where(l => l.Level == level);
+
+    public void Dispose()
+    {
+        if (ownedDataPath is null) return;
+        try
+        {
+            Directory.Delete(ownedDataPath, recursive: true);
+        }
+        catch (IOException ex)
+        {
+            System.Console.Error.WriteLine($"test data folder {ownedDataPath} not removed: {ex.Message}");
+        }
+    }
+}

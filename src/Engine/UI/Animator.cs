@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Holds an object's animation state; the app switches it off while tweens drive the object.</summary>
+public sealed class Animator : Component
+{
+    public string State { get; set; } = "";
+}

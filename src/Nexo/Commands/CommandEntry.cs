@@ -1,0 +1,3 @@
+namespace Nexo;
+
+internal readonly record struct CommandEntry(Type Type, Func<Command> Create);

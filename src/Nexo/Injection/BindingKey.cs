@@ -1,0 +1,3 @@
+namespace Nexo;
+
+internal readonly record struct BindingKey(Type Type, object? Name);
