@@ -16,6 +16,7 @@ public sealed class EngineHost
     private readonly DrawList[] drawLists = { new(), new() };
     private readonly List<IFrameStep> frameSteps = new();
     private readonly Sink sink;
+    private readonly Dictionary<Type, object> services = new();
     private bool shutDown;
 
     public EngineHost(IBackend backend, EngineOptions options)
@@ -82,6 +83,18 @@ public sealed class EngineHost
 
     /// <summary>What the last frame drew.</summary>
     public DrawList LastDrawList { get; private set; } = new();
+
+    /// <summary>
+    /// A per-engine service of a library built on the engine (the language package, the tween layer),
+    /// created on first use, so the library's static calls reach the running engine's instance.
+    /// </summary>
+    public T GetService<T>(Func<EngineHost, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
 
     public void AddFrameStep(IFrameStep step) => frameSteps.Add(step);
 
