@@ -40,9 +40,12 @@ public static class RichText
             if (c == '<')
             {
                 int close = text.IndexOf('>', i + 1);
-                if (close > i && TryApplyTag(text.AsSpan(i + 1, close - i - 1), stack, out bool changed))
+                if (close > i && TryReadTag(text.AsSpan(i + 1, close - i - 1), stack, out var open, out int closeIndex))
                 {
-                    if (changed) Flush(pending, stack, runs);
+                    // The text so far keeps the style it was written in.
+                    Flush(pending, stack, runs);
+                    if (closeIndex >= 0) stack.RemoveAt(closeIndex);
+                    else stack.Add(open);
                     i = close + 1;
                     continue;
                 }
@@ -82,9 +85,11 @@ public static class RichText
         pending.Clear();
     }
 
-    private static bool TryApplyTag(ReadOnlySpan<char> body, List<OpenTag> stack, out bool changed)
+    /// <summary>Reads a tag body: an opening tag to push, or the stack index of the tag it closes.</summary>
+    private static bool TryReadTag(ReadOnlySpan<char> body, List<OpenTag> stack, out OpenTag open, out int closeIndex)
     {
-        changed = false;
+        open = default;
+        closeIndex = -1;
         if (body.Length == 0) return false;
         if (body[0] == '/')
         {
@@ -93,8 +98,7 @@ public static class RichText
             {
                 if (stack[k].Kind == kind)
                 {
-                    stack.RemoveAt(k);
-                    changed = true;
+                    closeIndex = k;
                     return true;
                 }
             }
@@ -104,23 +108,21 @@ public static class RichText
         int eq = body.IndexOf('=');
         var name = eq < 0 ? body : body[..eq];
         var value = eq < 0 ? ReadOnlySpan<char>.Empty : Unquote(body[(eq + 1)..]);
-        if (!TryKind(name, out var open)) return false;
-        switch (open)
+        if (!TryKind(name, out var openKind)) return false;
+        switch (openKind)
         {
             case TagKind.Bold or TagKind.Italic when eq < 0:
-                stack.Add(new OpenTag(open, 0, default));
-                break;
+                open = new OpenTag(openKind, 0, default);
+                return true;
             case TagKind.Size when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) && size > 0:
-                stack.Add(new OpenTag(open, size, default));
-                break;
+                open = new OpenTag(openKind, size, default);
+                return true;
             case TagKind.Color when Color.TryParseHtml(value, out var color):
-                stack.Add(new OpenTag(open, 0, color));
-                break;
+                open = new OpenTag(openKind, 0, color);
+                return true;
             default:
                 return false;
         }
-        changed = true;
-        return true;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>

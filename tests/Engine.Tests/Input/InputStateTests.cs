@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    private static TouchPhase? PhaseOf(TestHost t, int finger) =>
+        t.Engine.Input.Touches.Where(x => x.FingerId == finger).Select(x => (TouchPhase?)x.Phase).FirstOrDefault();
+
+    [Fact]
+    public void A_finger_passes_through_its_phases_one_per_frame()
+    {
+        using var t = new TestHost();
+        var phases = new List<TouchPhase?>();
+        t.PointerDown(new Vector2(10, 10));
+        t.Step();
+        phases.Add(PhaseOf(t, 0));
+        Assert.True(t.Engine.Input.PrimaryPressBegan);
+        t.Step();
+        phases.Add(PhaseOf(t, 0));
+        t.PointerMove(new Vector2(15, 12));
+        t.Step();
+        phases.Add(PhaseOf(t, 0));
+        Assert.Equal(new Vector2(5, 2), t.Engine.Input.GetTouch(0).DeltaPosition);
+        t.PointerUp(new Vector2(15, 12));
+        t.Step();
+        phases.Add(PhaseOf(t, 0));
+        t.Step();
+        phases.Add(PhaseOf(t, 0));
+
+        Assert.Equal(new TouchPhase?[] { TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Moved, TouchPhase.Ended, null }, phases);
+    }
+
+    [Fact]
+    public void Events_that_arrive_together_are_spread_over_frames_without_loss()
+    {
+        using var t = new TestHost();
+        for (int i = 0; i < 3; i++)
+        {
+            t.PointerDown(new Vector2(10, 10));
+            t.PointerUp(new Vector2(10, 10));
+        }
+
+        var seen = new List<TouchPhase?>();
+        for (int i = 0; i < 6; i++)
+        {
+            t.Step(1, 0.01f);
+            seen.Add(PhaseOf(t, 0));
+        }
+
+        Assert.Equal(3, seen.Count(p => p == TouchPhase.Began));
+        Assert.Equal(3, seen.Count(p => p == TouchPhase.Ended));
+        Assert.Equal(3, t.Engine.Input.GetTouch(0).TapCount);
+    }
+
+    [Fact]
+    public void Holding_the_back_key_reports_it_down_once()
+    {
+        using var t = new TestHost();
+        t.KeyDown(Key.Escape);
+        var downs = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            t.Step();
+            downs.Add(t.Engine.Input.BackKeyDown);
+            t.KeyDown(Key.Escape); // key repeat while held
+        }
+
+        Assert.Equal(new[] { true, false, false }, downs);
+        Assert.True(t.Engine.Input.GetKey(Key.Escape));
+    }
+
+    [Fact]
+    public void No_more_than_ten_fingers_are_tracked()
+    {
+        using var t = new TestHost();
+        for (int f = 0; f < 12; f++) t.PointerDown(new Vector2(f * 10, 10), f);
+
+        t.Step();
+
+        Assert.Equal(InputState.MaxFingers, t.Engine.Input.TouchCount);
+    }
+}

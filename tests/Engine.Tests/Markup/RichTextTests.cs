@@ -1,0 +1,35 @@
+namespace Engine.Tests.Markup;
+
+public sealed class RichTextTests
+{
+    public static TheoryData<string, string> Cases => new()
+    {
+        // input, runs as text|bold|italic|size|colour joined by ';'
+        { "plain", "plain|0|0||" },
+        { "<b>bold</b> and <i>it</i>", "bold|1|0||; and |0|0||;it|0|1||" },
+        { "<color=red><size=14><b>EVENT</b></size></color>", "EVENT|1|0|14|#FF0000FF" },
+        { "<color=#3FFF1ADA>go</color>", "go|0|0||#3FFF1ADA" },
+        { "a < b <unknown>tag</unknown>", "a < b <unknown>tag</unknown>|0|0||" },
+        { "<b>unclosed", "unclosed|1|0||" },
+        { "<color=nosuch>x</color>", "<color=nosuch>x</color>|0|0||" },
+        { "line1\nline2", "line1\nline2|0|0||" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Markup_becomes_styled_runs(string input, string expected)
+    {
+        var runs = RichText.Parse(input).Select(r =>
+            $"{r.Text}|{(r.Bold ? 1 : 0)}|{(r.Italic ? 1 : 0)}|{r.Size}|{r.Color?.ToHex()}");
+
+        Assert.Equal(expected, string.Join(";", runs));
+    }
+
+    [Theory]
+    [InlineData("<color=red><size=14><b>Escape Key EVENT</b></size></color>", false, "Escape Key EVENT")]
+    [InlineData("<b>x</b>", true, "\u001b[1mx\u001b[0m")]
+    public void The_terminal_sink_strips_markup_or_turns_it_into_ansi(string input, bool ansi, string expected)
+    {
+        Assert.Equal(expected, TerminalConsoleSink.Render(input, ansi));
+    }
+}
