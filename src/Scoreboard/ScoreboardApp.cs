@@ -1,14 +1,25 @@
 using Engine;
+using Scoreboard.Frame;
+using Scoreboard.Hud;
 
 namespace Scoreboard;
 
 /// <summary>Builds the app's single scene in a running engine; the desktop program and the tests share it.</summary>
 public static class ScoreboardApp
 {
-    /// <summary>Creates the scene's objects. Start-up then runs over the first frames.</summary>
+    /// <summary>Names the app's components to the template loader, once per engine.</summary>
+    public static void RegisterComponents(ComponentRegistry registry)
+    {
+        if (registry.IsRegistered(nameof(UIHUDView))) return;
+        registry.Register<UIHUDView>();
+    }
+
+    /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>
     public static void CreateScene(EngineHost host)
     {
         host.MakeCurrent();
+        RegisterComponents(host.Assets.Components);
+        new Scenode("Main").AddComponent<MainContextView>();
         var camera = new Scenode("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();

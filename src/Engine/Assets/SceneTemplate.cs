@@ -1,8 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// A recipe for a tree of scene objects. A template is checked whole when it is loaded, so
-/// instantiating it cannot fail half-way.
+/// A recipe for a tree of scene objects. A template read from the Packstore is checked whole when
+/// it is loaded, so instantiating it cannot fail on its data. Code may also make a template from a
+/// build function, for tests and generated content.
 /// </summary>
 public sealed class SceneTemplate
 {
@@ -14,7 +15,17 @@ public sealed class SceneTemplate
         this.build = build;
     }
 
+    internal SceneTemplate(string name, LoadedTemplate loaded)
+        : this(name, loaded.Instantiate) => RootName = loaded.Root.Name;
+
+    /// <summary>The template's asset name (its file name without extension), or the name given by code.</summary>
     public string Name { get; }
 
+    /// <summary>The name of the root object a copy gets, for a template read from a file.</summary>
+    public string? RootName { get; }
+
+    /// <summary>Builds a new copy at the scene root or under <paramref name="parent"/>.</summary>
     public Scenode Instantiate(EngineHost host, Scenode? parent) => build(host, parent);
+
+    public override string ToString() => Name;
 }

@@ -1,9 +1,127 @@
 using Engine;
+using Nexo;
+using Scoreboard.Logging;
 
 namespace Scoreboard.Frame;
 
-/// <summary>The scene's entry component; records the persistent data folder at start-up.</summary>
-public sealed class MainContextView : Component
+/// <summary>
+/// The scene's entry component: starts the application context on the first frame, turns the back
+/// key into <see cref="EventGlobal.E_AppBackButton"/>, and offers static bus operations to code the
+/// injection container never sees.
+/// </summary>
+public sealed class MainContextView : ContextView
 {
     public static string APPLICATION_PERSISTENTDATAPATH = "";
+    public static MainContextView? instance;
+    public static IEventDispatcher? nexoDispatcher;
+    public static InjectionBinder? injectionBinder;
+
+    private const string NotReady = "nexoDispatcher Not Ready";
+
+    public bool isRunContext;
+
+    protected override void Start()
+    {
+        APPLICATION_PERSISTENTDATAPATH = Host.Device.PersistentDataPath;
+        Scenode.KeepAcrossLoads(Node);
+        instance = this;
+        isRunContext = false;
+    }
+
+    protected override void Update()
+    {
+        if (!isRunContext)
+        {
+            isRunContext = true;
+            if (!IsAlive)
+            {
+                Log.Error("Scriptor == NULL & MainContextRoot == NULL! ERROR context Not Started");
+                return;
+            }
+            context = new MainContextRoot(this);
+            context.Start();
+            return;
+        }
+
+        if (context is null) return;
+        if (nexoDispatcher is null && context.dispatcher is { } bus) nexoDispatcher = bus;
+        if (nexoDispatcher is not null && Host.Input.BackKeyDown)
+        {
+            Log.Write("Escape Key EVENT", "b", "size=14", "color=red");
+            nexoDispatcher.Dispatch(EventGlobal.E_AppBackButton);
+        }
+    }
+
+    public static void DispatchNexoEvent(object key)
+    {
+        if (Capture() is { } bus) bus.Dispatch(key);
+        else Log.Warning(NotReady);
+    }
+
+    public static void DispatchNexoEvent(object key, object? data)
+    {
+        if (Capture() is { } bus) bus.Dispatch(key, data);
+        else Log.Warning(NotReady);
+    }
+
+    public static void AddListenerNexoEvent(object key, Action<NexoEvent> callback)
+    {
+        if (Capture() is { } bus) bus.AddListener(key, callback);
+        else Log.Warning(NotReady);
+    }
+
+    public static void AddListenerNexoEvent(object key, Action callback)
+    {
+        if (Capture() is { } bus) bus.AddListener(key, callback);
+        else Log.Warning(NotReady);
+    }
+
+    public static void RemoveListenerNexoEvent(object key, Action callback)
+    {
+        if (Capture() is { } bus) bus.RemoveListener(key, callback);
+        else Log.Warning(NotReady);
+    }
+
+    public static void RemoveListenerNexoEvent(object key, Action<NexoEvent> callback)
+    {
+        if (Capture() is { } bus) bus.RemoveListener(key, callback);
+        else Log.Warning(NotReady);
+    }
+
+    public static bool HasListenerNexoEvent(object key, Action<NexoEvent> callback)
+    {
+        if (Capture() is { } bus) return bus.HasListener(key, callback);
+        Log.Write(NotReady);
+        return false;
+    }
+
+    public static bool HasListenerNexoEvent(object key, Action callback)
+    {
+        if (Capture() is { } bus) return bus.HasListener(key, callback);
+        Log.Write(NotReady);
+        return false;
+    }
+
+    public static InjectionBinder? GetNexoInjectionBinder()
+    {
+        if (injectionBinder is null && instance is { IsAlive: true, context: { } ctx }) injectionBinder = ctx.injectionBinder;
+        if (injectionBinder is not null) return injectionBinder;
+        Log.Warning("injectionBinder Not Ready");
+        return null;
+    }
+
+    private static IEventDispatcher? Capture()
+    {
+        if (nexoDispatcher is null && instance is { IsAlive: true, context.dispatcher: { } bus }) nexoDispatcher = bus;
+        return nexoDispatcher;
+    }
+
+    /// <summary>Forgets the statics of an earlier run, so tests can start the app afresh.</summary>
+    internal static void ResetStatics()
+    {
+        APPLICATION_PERSISTENTDATAPATH = "";
+        instance = null;
+        nexoDispatcher = null;
+        injectionBinder = null;
+    }
 }

@@ -1,0 +1,65 @@
+namespace Engine;
+
+/// <summary>
+/// A template read from a file. Copies are built with the root inactive, so no component hook runs
+/// until every object, component and field is in place; then the root takes its own active flag
+/// and the hooks run once, as on any activation.
+/// </summary>
+internal sealed class LoadedTemplate
+{
+    private readonly string file;
+    private readonly TemplateNode[] nodes;
+    private readonly int componentCount;
+
+    public LoadedTemplate(string file, TemplateNode[] nodes, int componentCount)
+    {
+        this.file = file;
+        this.nodes = nodes;
+        this.componentCount = componentCount;
+    }
+
+    public TemplateNode Root => nodes[0];
+
+    public Scenode Instantiate(EngineHost host, Scenode? parent)
+    {
+        var made = new Scenode[nodes.Length];
+        var components = new Component[componentCount];
+        var root = new Scenode(host, Root.Name, parent);
+        root.SetActive(false);
+        string place = Root.Location;
+        try
+        {
+            foreach (var spec in nodes)
+            {
+                place = spec.Location;
+                var node = spec.Parent is null ? root : new Scenode(host, spec.Name, made[spec.Parent.Index]);
+                made[spec.Index] = node;
+                if (spec.Tag is not null) node.Tag = spec.Tag;
+                if (spec.Parent is not null && !spec.Active) node.SetActive(false);
+                foreach (var c in spec.Components)
+                {
+                    place = c.Location;
+                    components[c.Index] = node.AddComponent(c.Schema.Create());
+                }
+            }
+            var instance = new TemplateInstance(host, made, components);
+            foreach (var spec in nodes)
+            {
+                foreach (var c in spec.Components)
+                {
+                    place = c.Location;
+                    foreach (var set in c.Setters) set(components[c.Index], instance);
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            // Data was checked on load, so this is a factory or setter of the app's code failing;
+            // nothing has run on the copy yet, so removing it leaves no trace.
+            host.Lifecycle.DestroyNow(root);
+            throw new InvalidOperationException($"template {file}: {(place.Length == 0 ? "top level" : place)}: {ex.Message}", ex);
+        }
+        if (Root.Active) root.SetActive(true);
+        return root;
+    }
+}

@@ -1,0 +1,224 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Reads a template file in two passes: first the tree of objects and their component types, then
+/// every field, so references may point anywhere in the tree. The first problem stops the load
+/// with its place; nothing is built from a file that has one.
+/// </summary>
+internal sealed class TemplateParser
+{
+    public const string TypeKey = "type";
+
+    private static readonly string[] NodeKeys = ["name", "tag", "active", "rect", "components", "children"];
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly AssetStore store;
+    private readonly List<TemplateNode> nodes = new();
+    private readonly List<TemplateComponent> components = new();
+    private TemplateNode root = null!;
+
+    private TemplateParser(AssetStore store) => this.store = store;
+
+    public static LoadedTemplate Parse(AssetStore store, string file, byte[] data)
+    {
+        var bytes = data.AsMemory();
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        JsonElement top;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes, Options);
+            top = doc.RootElement.Clone();
+        }
+        catch (JsonException ex)
+        {
+            throw new AssetDataException($"line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}", SyntaxMessage(ex));
+        }
+
+        RefuseDuplicateKeys(top, "");
+        var parser = new TemplateParser(store);
+        parser.root = parser.ReadNode(top, "", null);
+        foreach (var c in parser.components) parser.ReadFields(c);
+        return new LoadedTemplate(file, parser.nodes.ToArray(), parser.components.Count);
+    }
+
+    public static string Join(string location, string key) => location.Length == 0 ? key : $"{location}.{key}";
+
+    /// <summary>A key written twice is a slip; the reader would silently keep one of the two.</summary>
+    private static void RefuseDuplicateKeys(JsonElement e, string location)
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var p in e.EnumerateObject())
+            {
+                var at = Join(location, p.Name);
+                if (!seen.Add(p.Name)) throw new AssetDataException(at, $"\"{p.Name}\" is written twice");
+                RefuseDuplicateKeys(p.Value, at);
+            }
+        }
+        else if (e.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in e.EnumerateArray()) RefuseDuplicateKeys(item, $"{location}[{i++}]");
+        }
+    }
+
+    private TemplateNode ReadNode(JsonElement e, string location, TemplateNode? parent)
+    {
+        var here = location.Length == 0 ? "top level" : location;
+        if (e.ValueKind != JsonValueKind.Object) throw new AssetDataException(here, $"an object must be a JSON object, got {TemplateField.Describe(e)}");
+        foreach (var p in e.EnumerateObject())
+        {
+            if (Array.IndexOf(NodeKeys, p.Name) < 0)
+            {
+                throw new AssetDataException(Join(location, p.Name), $"unknown key \"{p.Name}\" (an object has {string.Join(", ", NodeKeys)})");
+            }
+        }
+
+        var field = new TemplateField(this, e, location);
+        var nameField = e.TryGetProperty("name", out _) ? field.Property("name") : throw new AssetDataException(here, "the object has no \"name\"");
+        string name = nameField.AsString();
+        if (name.Length == 0 || name.Contains('/')) throw nameField.Error($"\"{name}\" cannot name an object: names are not empty and have no \"/\"");
+
+        string path = parent is null ? "" : parent.Path.Length == 0 ? name : $"{parent.Path}/{name}";
+        var node = new TemplateNode(nodes.Count, name, path, location, parent);
+        nodes.Add(node);
+        node.Tag = field.OptionalProperty("tag")?.AsString();
+        node.Active = field.OptionalProperty("active")?.AsBool() ?? true;
+
+        var rect = field.OptionalProperty("rect");
+        if (rect is not null)
+        {
+            if (rect.Value.ValueKind != JsonValueKind.Object) throw rect.Error($"expected an object, got {TemplateField.Describe(rect.Value)}");
+            AddComponent(node, store.Components.RectTransform, rect.Value, rect.Location);
+        }
+
+        var list = field.OptionalProperty("components");
+        if (list is not null)
+        {
+            foreach (var item in list.Items())
+            {
+                if (item.Value.ValueKind != JsonValueKind.Object) throw item.Error($"a component must be a JSON object, got {TemplateField.Describe(item.Value)}");
+                var typeField = item.Property(TypeKey);
+                string type = typeField.AsString();
+                var schema = store.Components.Find(type);
+                if (schema is null)
+                {
+                    string hint = type == store.Components.RectTransform.TypeName
+                        ? " (give the object a \"rect\" instead)"
+                        : Hint(type, store.Components.TypeNames);
+                    throw typeField.Error($"unknown component type \"{type}\"{hint}");
+                }
+                AddComponent(node, schema, item.Value, item.Location);
+            }
+        }
+
+        var children = field.OptionalProperty("children");
+        if (children is not null)
+        {
+            foreach (var child in children.Items()) node.Children.Add(ReadNode(child.Value, child.Location, node));
+        }
+        return node;
+    }
+
+    private void AddComponent(TemplateNode node, ComponentSchema schema, JsonElement fields, string location)
+    {
+        var c = new TemplateComponent(components.Count, schema, fields, location);
+        components.Add(c);
+        node.Components.Add(c);
+    }
+
+    private void ReadFields(TemplateComponent c)
+    {
+        var setters = new Action<Component, TemplateInstance>?[c.Schema.FieldNames.Count];
+        bool isRect = c.Schema == store.Components.RectTransform;
+        foreach (var p in c.Fields.EnumerateObject())
+        {
+            if (!isRect && p.Name == TypeKey) continue;
+            var field = new TemplateField(this, p.Value, Join(c.Location, p.Name));
+            int index = c.Schema.FieldIndex(p.Name);
+            if (index < 0) throw field.Error($"unknown field \"{p.Name}\" on {c.Schema.TypeName}{Hint(p.Name, c.Schema.FieldNames)}");
+            setters[index] = c.Schema.ReadField(index, field);
+        }
+        foreach (var s in setters)
+        {
+            if (s is not null) c.Setters.Add(s);
+        }
+    }
+
+    internal TemplateNodeRef ResolveNode(string path, TemplateField field)
+    {
+        var node = Walk(path, field);
+        return new TemplateNodeRef(node.Index, node.Path);
+    }
+
+    internal TemplateComponentRef<T> ResolveComponent<T>(string path, TemplateField field) where T : class
+    {
+        var node = Walk(path, field);
+        foreach (var c in node.Components)
+        {
+            if (c.Schema.ComponentType.IsAssignableTo(typeof(T))) return new TemplateComponentRef<T>(c.Index, node.Path);
+        }
+        string where = node.Path.Length == 0 ? "the root" : $"\"{node.Path}\"";
+        string hint = typeof(T) == typeof(RectTransform) ? " (give it a \"rect\")" : "";
+        throw field.Error($"{where} has no {typeof(T).Name} component{hint}");
+    }
+
+    internal TAsset LoadAsset<TAsset>(string path, TemplateField field) where TAsset : class
+    {
+        if (store.TryLoad<TAsset>(path, out var asset, out var error)) return asset!;
+        throw field.Error(error ?? $"no {store.DescribeMissing<TAsset>(path)}");
+    }
+
+    /// <summary>Follows a path of names down from the root; a name that two siblings share is ambiguous.</summary>
+    private TemplateNode Walk(string path, TemplateField field)
+    {
+        if (path.Length == 0) return root;
+        if (path.StartsWith('/') || path.EndsWith('/')) throw field.Error($"\"{path}\" is not a path below the template's root, such as \"Board/leftText\"");
+        var node = root;
+        foreach (var part in path.Split('/'))
+        {
+            TemplateNode? next = null;
+            foreach (var child in node.Children)
+            {
+                if (child.Name != part) continue;
+                if (next is not null) throw field.Error($"\"{path}\" is ambiguous: {Describe(node)} has two children named \"{part}\"");
+                next = child;
+            }
+            if (next is null)
+            {
+                string hint = node == root && part == root.Name ? " (paths start below the root and leave out its name)" : "";
+                throw field.Error($"no object \"{path}\" in the template: {Describe(node)} has no child \"{part}\"{hint}");
+            }
+            node = next;
+        }
+        return node;
+    }
+
+    private static string Describe(TemplateNode node) => node.Path.Length == 0 ? "the root" : $"\"{node.Path}\"";
+
+    /// <summary>Suggests a known name that differs only in case, the usual slip in hand-written files.</summary>
+    private static string Hint(string name, IEnumerable<string> known)
+    {
+        foreach (var k in known)
+        {
+            if (string.Equals(k, name, StringComparison.OrdinalIgnoreCase)) return $" (did you mean \"{k}\"?)";
+        }
+        return "";
+    }
+
+    private static string SyntaxMessage(JsonException ex)
+    {
+        // The reader appends its own position; the place is reported separately.
+        string message = ex.Message;
+        int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd();
+    }
+}

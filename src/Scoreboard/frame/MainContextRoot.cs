@@ -1,0 +1,31 @@
+using Nexo;
+using Scoreboard.Hud;
+using Scoreboard.Localization;
+
+namespace Scoreboard.Frame;
+
+/// <summary>The application context: the core services, the start-up sequence, the scoreboard's mediator and the canvas commands.</summary>
+public sealed class MainContextRoot : Context
+{
+    public MainContextRoot(MainContextView contextView)
+        : base(contextView, ContextStartupFlags.MANUAL_MAPPING)
+    {
+    }
+
+    protected override void addCoreComponents()
+    {
+        base.addCoreComponents();
+        injectionBinder.Bind<IExecutor>().To<CoroutineExecutor>().ToSingleton();
+        injectionBinder.Bind<ILocalization>().To<LocalizationManager>().ToSingleton();
+    }
+
+    protected override void mapBindings()
+    {
+        commandBinder!.Bind(ContextEvent.START)
+            .To<AppLoadCommand>().To<RetainFewSecondsCommand>().To<UICanvasHUDShowCommand>()
+            .Pooled().InSequence().Once();
+        mediationBinder!.Bind<UIHUDView>().To<UIHUDMediator>();
+        commandBinder.Bind(EventGlobal.E_UICanvasHUDShow).To<UICanvasHUDShowCommand>().Pooled();
+        commandBinder.Bind(EventGlobal.E_UICanvasHUDHide).To<UICanvasHUDHideCommand>().Pooled();
+    }
+}

@@ -1,0 +1,7 @@
+using Engine;
+using Lexicon;
+
+namespace Scoreboard.Localization;
+
+/// <summary>A sprite for one language.</summary>
+public readonly record struct LocalizationImage(Sprite? sprite, LanguageCode language);

@@ -1,0 +1,42 @@
+using Engine;
+using Lexicon;
+
+namespace Scoreboard.Localization;
+
+/// <summary>Shows the sprite of the current language in the image on its object, and again after every switch.</summary>
+public sealed class LocalizeImage : Component
+{
+    private Image? _imageComponent;
+    public LocalizationImage[] images = Array.Empty<LocalizationImage>();
+
+    public void Localize()
+    {
+        if (_imageComponent is null) return;
+        var language = LanguageService.For(Host).CurrentLanguage;
+        foreach (var image in images)
+        {
+            if (image.language == language)
+            {
+                _imageComponent.Sprite = image.sprite;
+                return;
+            }
+        }
+        // The image keeps the sprite it has.
+        LocalizationReport.Error(this, $" no image for the language {language}");
+    }
+
+    protected override void OnCreate()
+    {
+        _imageComponent = GetComponent<Image>();
+        if (_imageComponent is null) Host.Console.Error("Image component missing!");
+    }
+
+    protected override void OnEnable() => Localize();
+
+    protected override void OnNotification(string message)
+    {
+        if (message == LanguageService.ChangedLanguageMessage) ChangedLanguage();
+    }
+
+    private void ChangedLanguage() => Localize();
+}

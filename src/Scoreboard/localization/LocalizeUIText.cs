@@ -1,0 +1,40 @@
+using Engine;
+using Lexicon;
+
+namespace Scoreboard.Localization;
+
+/// <summary>Fills the text label on its object from the current language, and again after every switch.</summary>
+public sealed class LocalizeUIText : Component
+{
+    private Text? _textComponent;
+    public bool isUppercase;
+    public string localizeKey = "";
+
+    public void Localize()
+    {
+        if (_textComponent is null) return;
+        if (string.IsNullOrEmpty(localizeKey))
+        {
+            LocalizationReport.NoKey(this);
+            return;
+        }
+        var text = LocalizedText.Lines(LanguageService.For(Host).GetText(localizeKey));
+        if (text.Length == 0) LocalizationReport.NoText(this);
+        _textComponent.Value = isUppercase ? LocalizedText.Upper(text) : text;
+    }
+
+    protected override void OnCreate()
+    {
+        _textComponent = GetComponent<Text>();
+        if (_textComponent is null) Host.Console.Error("Text component missing!");
+    }
+
+    protected override void OnEnable() => Localize();
+
+    protected override void OnNotification(string message)
+    {
+        if (message == LanguageService.ChangedLanguageMessage) ChangedLanguage();
+    }
+
+    private void ChangedLanguage() => Localize();
+}

@@ -1,0 +1,69 @@
+namespace Nexo.Tests;
+
+/// <summary>A command that writes its runs to the injected <see cref="Journal"/>.</summary>
+public abstract class JournalCommand : Command
+{
+    public Journal journal { get; private set; } = null!;
+
+    public NexoEvent? eventData { get; private set; }
+
+    public int Restores { get; private set; }
+
+    public override void InjectFrom(IInjector injector)
+    {
+        base.InjectFrom(injector);
+        journal = injector.Get<Journal>();
+        eventData = injector.Get<NexoEvent>();
+    }
+
+    public override void Restore()
+    {
+        base.Restore();
+        Restores++;
+    }
+
+    protected void Write(string what)
+    {
+        journal.Add($"{what} #{SequenceId} {Data ?? "-"}");
+        journal.Ran.Add(this);
+    }
+}
+
+public sealed class FirstCommand : JournalCommand
+{
+    public override void Execute() => Write("first");
+}
+
+public sealed class LastCommand : JournalCommand
+{
+    public override void Execute() => Write("last");
+}
+
+/// <summary>Retains itself and leaves itself in <see cref="Journal.Held"/> for the test to release or fail.</summary>
+public sealed class HoldingCommand : JournalCommand
+{
+    public override void Execute()
+    {
+        Write("hold");
+        Retain();
+        journal.Held = this;
+    }
+}
+
+public sealed class FailingCommand : JournalCommand
+{
+    public override void Execute()
+    {
+        Write("fail");
+        Fail();
+    }
+}
+
+public sealed class ThrowingCommand : JournalCommand
+{
+    public override void Execute()
+    {
+        Write("throw");
+        throw new InvalidOperationException("broken command");
+    }
+}

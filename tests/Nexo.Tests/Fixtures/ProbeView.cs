@@ -1,0 +1,29 @@
+namespace Nexo.Tests;
+
+/// <summary>A view that notes when it is injected and how many mediators it had at that moment.</summary>
+public sealed class ProbeView : View
+{
+    public Journal? journal { get; private set; }
+
+    public int MediatorsWhenInjected { get; private set; } = -1;
+
+    public override void InjectFrom(IInjector injector)
+    {
+        base.InjectFrom(injector);
+        journal = injector.Get<Journal>();
+        MediatorsWhenInjected = Mediators.Count;
+        journal.Add($"inject view {Name}");
+    }
+}
+
+/// <summary>A second view class, bound to no mediator.</summary>
+public sealed class PlainView : View
+{
+    public bool Injected { get; private set; }
+
+    public override void InjectFrom(IInjector injector)
+    {
+        base.InjectFrom(injector);
+        Injected = true;
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+using Scoreboard.Frame;
+using Scoreboard.Logging;
+
+namespace Scoreboard.Tests;
+
+/// <summary>The app's scene in a headless engine, with the process-wide statics of earlier tests forgotten.</summary>
+internal sealed class AppFixture : IDisposable
+{
+    public AppFixture(string? dataPath = null)
+    {
+        Log.ResetForTests();
+        MainContextView.ResetStatics();
+        CoroutineExecutor.instance = null;
+        Host = new TestHost(dataPath: dataPath);
+        ScoreboardApp.CreateScene(Host.Engine);
+    }
+
+    public TestHost Host { get; }
+
+    public IEnumerable<string> InfoTexts => Host.LinesAt(ConsoleLevel.Info).Select(l => l.Text);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        MainContextView.ResetStatics();
+    }
+}
