@@ -1,6 +1,7 @@
 using Engine;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
+using Scoreboard.Localization;
 
 namespace Scoreboard;
 
@@ -11,6 +12,7 @@ public static class ScoreboardApp
     public static void RegisterComponents(ComponentRegistry registry)
     {
         if (registry.IsRegistered(nameof(UIHUDView))) return;
+        LocalizationComponents.Register(registry);
         registry.Register<UIHUDView>();
     }
 

@@ -38,23 +38,23 @@ public sealed class EventSystem : Component
             switch (t.Phase)
             {
                 case TouchPhase.Began:
-                {
-                    var target = ControlAt(t.Position);
-                    pressed[t.FingerId] = target;
-                    if (target is not null) target.IsPressed = true;
-                    break;
-                }
+                    {
+                        var target = ControlAt(t.Position);
+                        pressed[t.FingerId] = target;
+                        if (target is not null) target.IsPressed = true;
+                        break;
+                    }
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
-                {
-                    if (!pressed.Remove(t.FingerId, out var target) || target is null) break;
-                    target.IsPressed = false;
-                    if (t.Phase == TouchPhase.Ended && target.IsActiveAndEnabled && target.Interactable && ControlAt(t.Position) == target)
                     {
-                        Host.Lifecycle.Invoke(target, static c => ((Selectable)c).PerformClick());
+                        if (!pressed.Remove(t.FingerId, out var target) || target is null) break;
+                        target.IsPressed = false;
+                        if (t.Phase == TouchPhase.Ended && target.IsActiveAndEnabled && target.Interactable && ControlAt(t.Position) == target)
+                        {
+                            Host.Lifecycle.Invoke(target, static c => ((Selectable)c).PerformClick());
+                        }
+                        break;
                     }
-                    break;
-                }
             }
         }
     }

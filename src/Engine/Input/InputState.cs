@@ -99,58 +99,58 @@ public sealed class InputState
         switch (e.Kind)
         {
             case RawInputKind.PointerDown:
-            {
-                var f = Find(e.FingerId);
-                if (f is not null) return !f.ChangedThisFrame; // held already: a duplicate; changed this frame: wait
-                if (fingers.Count >= MaxFingers) return true;
-                int taps = 1;
-                if (lastRelease.TryGetValue(e.FingerId, out var last) && now - last.Time <= MultiTapSeconds
-                    && Vector2.Distance(last.Position, e.Position) <= MultiTapDistance)
                 {
-                    taps = last.Taps + 1;
+                    var f = Find(e.FingerId);
+                    if (f is not null) return !f.ChangedThisFrame; // held already: a duplicate; changed this frame: wait
+                    if (fingers.Count >= MaxFingers) return true;
+                    int taps = 1;
+                    if (lastRelease.TryGetValue(e.FingerId, out var last) && now - last.Time <= MultiTapSeconds
+                        && Vector2.Distance(last.Position, e.Position) <= MultiTapDistance)
+                    {
+                        taps = last.Taps + 1;
+                    }
+                    fingers.Add(new FingerState { Id = e.FingerId, Phase = TouchPhase.Began, Position = e.Position, TapCount = taps, ChangedThisFrame = true });
+                    if (primaryFinger < 0)
+                    {
+                        primaryFinger = e.FingerId;
+                        PrimaryPressBegan = true;
+                        PrimaryPosition = e.Position;
+                    }
+                    return true;
                 }
-                fingers.Add(new FingerState { Id = e.FingerId, Phase = TouchPhase.Began, Position = e.Position, TapCount = taps, ChangedThisFrame = true });
-                if (primaryFinger < 0)
-                {
-                    primaryFinger = e.FingerId;
-                    PrimaryPressBegan = true;
-                    PrimaryPosition = e.Position;
-                }
-                return true;
-            }
             case RawInputKind.PointerMove:
-            {
-                if (e.FingerId == primaryFinger || (primaryFinger < 0 && e.FingerId == 0)) PrimaryPosition = e.Position;
-                var f = Find(e.FingerId);
-                if (f is null || f.Phase is TouchPhase.Ended or TouchPhase.Canceled) return true;
-                f.Delta += e.Position - f.Position;
-                f.Position = e.Position;
-                if (f.Phase == TouchPhase.Stationary) f.Phase = TouchPhase.Moved;
-                return true;
-            }
-            case RawInputKind.PointerUp:
-            case RawInputKind.PointerCancel:
-            {
-                var f = Find(e.FingerId);
-                if (f is null || f.Phase is TouchPhase.Ended or TouchPhase.Canceled) return true;
-                if (f.ChangedThisFrame) return false;
-                bool cancel = e.Kind == RawInputKind.PointerCancel;
-                if (!cancel)
                 {
+                    if (e.FingerId == primaryFinger || (primaryFinger < 0 && e.FingerId == 0)) PrimaryPosition = e.Position;
+                    var f = Find(e.FingerId);
+                    if (f is null || f.Phase is TouchPhase.Ended or TouchPhase.Canceled) return true;
                     f.Delta += e.Position - f.Position;
                     f.Position = e.Position;
+                    if (f.Phase == TouchPhase.Stationary) f.Phase = TouchPhase.Moved;
+                    return true;
                 }
-                f.Phase = cancel ? TouchPhase.Canceled : TouchPhase.Ended;
-                f.ChangedThisFrame = true;
-                lastRelease[f.Id] = (now, f.Position, f.TapCount);
-                if (f.Id == primaryFinger)
+            case RawInputKind.PointerUp:
+            case RawInputKind.PointerCancel:
                 {
-                    primaryFinger = -1;
-                    PrimaryReleased = true;
-                    PrimaryPosition = f.Position;
+                    var f = Find(e.FingerId);
+                    if (f is null || f.Phase is TouchPhase.Ended or TouchPhase.Canceled) return true;
+                    if (f.ChangedThisFrame) return false;
+                    bool cancel = e.Kind == RawInputKind.PointerCancel;
+                    if (!cancel)
+                    {
+                        f.Delta += e.Position - f.Position;
+                        f.Position = e.Position;
+                    }
+                    f.Phase = cancel ? TouchPhase.Canceled : TouchPhase.Ended;
+                    f.ChangedThisFrame = true;
+                    lastRelease[f.Id] = (now, f.Position, f.TapCount);
+                    if (f.Id == primaryFinger)
+                    {
+                        primaryFinger = -1;
+                        PrimaryReleased = true;
+                        PrimaryPosition = f.Position;
+                    }
+                    return true;
                 }
-                return true;
-            }
             case RawInputKind.KeyDown:
                 if (up.Contains(e.Key)) return false;
                 if (held.Add(e.Key)) down.Add(e.Key);

@@ -64,18 +64,37 @@ internal static class DrawListBuilder
             case Text t:
                 list.Add(new DrawItem
                 {
-                    Kind = DrawKind.Text, Rect = screenRect, Rotation = rotation, PivotPoint = pivotScreen, Color = color,
-                    TextValue = t.Value, Runs = t.Runs, FontSize = t.FontSize * scaleY, FontName = t.FontName, Bold = t.Bold,
-                    Italic = t.Italic, Alignment = t.Alignment, Wrap = t.Wrap, ShrinkToFit = t.ShrinkToFit,
-                    MinFontSize = t.MinFontSize * scaleY, LineSpacing = t.LineSpacing, Source = g.Node,
+                    Kind = DrawKind.Text,
+                    Rect = screenRect,
+                    Rotation = rotation,
+                    PivotPoint = pivotScreen,
+                    Color = color,
+                    TextValue = t.Value,
+                    Runs = t.Runs,
+                    FontSize = t.FontSize * scaleY,
+                    FontName = t.FontName,
+                    Bold = t.Bold,
+                    Italic = t.Italic,
+                    Alignment = t.Alignment,
+                    Wrap = t.Wrap,
+                    ShrinkToFit = t.ShrinkToFit,
+                    MinFontSize = t.MinFontSize * scaleY,
+                    LineSpacing = t.LineSpacing,
+                    Source = g.Node,
                 });
                 break;
             case Image img:
                 list.Add(new DrawItem
                 {
-                    Kind = img.Sprite is null ? DrawKind.Rectangle : DrawKind.Sprite, Rect = screenRect, Rotation = rotation,
-                    PivotPoint = pivotScreen, Color = color, CornerRadius = img.CornerRadius * MathF.Min(scaleX, scaleY),
-                    Sprite = img.Sprite, PreserveAspect = img.PreserveAspect, Source = g.Node,
+                    Kind = img.Sprite is null ? DrawKind.Rectangle : DrawKind.Sprite,
+                    Rect = screenRect,
+                    Rotation = rotation,
+                    PivotPoint = pivotScreen,
+                    Color = color,
+                    CornerRadius = img.CornerRadius * MathF.Min(scaleX, scaleY),
+                    Sprite = img.Sprite,
+                    PreserveAspect = img.PreserveAspect,
+                    Source = g.Node,
                 });
                 break;
         }
