@@ -102,6 +102,21 @@ public sealed class EngineHost
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>
+    /// Replaces the scene: every root object not kept across scene loads is destroyed at once,
+    /// then <paramref name="build"/> makes the new scene's objects.
+    /// </summary>
+    public void LoadScene(Action<EngineHost> build)
+    {
+        current = this;
+        var roots = Scene.RootList.ToArray();
+        foreach (var root in roots)
+        {
+            if (!root.KeepAcrossSceneLoads) Lifecycle.DestroyNow(root);
+        }
+        build(this);
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
     public void RunFrame()

@@ -59,6 +59,21 @@ public sealed class DestructionTests
         Assert.Empty(t.Engine.Scene.Roots);
     }
 
+    [Fact]
+    public void Loading_a_scene_keeps_only_the_objects_marked_to_survive_it()
+    {
+        using var t = new TestHost();
+        var kept = new Scenode("kept");
+        Scenode.KeepAcrossLoads(new Scenode("child", kept));
+        var dropped = new Scenode("dropped");
+
+        t.Engine.LoadScene(static _ => new Scenode("fresh"));
+
+        Assert.True(kept.IsAlive);
+        Assert.False(dropped.IsAlive);
+        Assert.Equal(new[] { "kept", "fresh" }, t.Engine.Scene.Roots.Select(r => r.Name));
+    }
+
     private sealed class Thrower : Component
     {
         public int Updates;
