@@ -1,0 +1,267 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Engine.Sdl;
+
+/// <summary>
+/// The desktop backend: one resizable, high-DPI aware window with a vsync'd SDL renderer, input
+/// from SDL's event queue, audio streams on the default device and the desktop as the device.
+/// A frame whose draw list equals the last one is not drawn again; after such a frame the next
+/// poll waits for an event (briefly, so time-driven changes still show within a frame or two),
+/// which keeps an idle window nearly free. Time is SDL's monotonic clock, so waiting never slows it.
+/// </summary>
+public sealed unsafe class SdlBackend : IBackend, IDisposable
+{
+    public const double PulseSeconds = 0.25;
+
+    /// <summary>Unchanged frames after which the idle wait grows from one frame to <see cref="LongWaitMs"/>.</summary>
+    private const int ShortWaitFrames = 60;
+    private const int ShortWaitMs = 16;
+    private const int LongWaitMs = 50;
+    private const double UnsyncedFrameSeconds = 1.0 / 60;
+    private const int AudioCloseWaitMs = 300;
+
+    private readonly SdlBackendOptions options;
+    private readonly SDL_Window* window;
+    private readonly SDL_Renderer* renderer;
+    private readonly SdlRenderer drawer;
+    private readonly SdlInputTranslator input = new();
+    private readonly SdlAudio audio;
+    private readonly SdlDevice device;
+    private readonly FontLibrary fonts;
+    private readonly ConcurrentQueue<string> warnings = new();
+    private Thread? warmup;
+    private EngineConsole? console;
+    private Vector2 windowSize;
+    private DrawList? previous;
+    private bool forceRedraw = true;
+    private bool pulseOnScreen;
+    private double pulseStart = double.NegativeInfinity;
+    private double lastPresent;
+    private long polls;
+    private volatile bool quitAsked;
+    private bool disposed;
+
+    private SdlBackend(SdlBackendOptions options)
+    {
+        this.options = options;
+        SetHint(SDL_HINT_APP_NAME, options.Title);
+        // .NET owns SIGINT and SIGTERM (the desktop loop turns them into an orderly quit).
+        SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        // Touch and mouse stay apart: the translator maps each itself.
+        SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        // A click on an unfocused window is still a click: a referee should not need two.
+        SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        // SDL would keep the screen on always; the app asks for that itself when it wants it.
+        SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+
+        fonts = new FontLibrary(options.FontsFolder, Warn);
+        warmup = StartupWarmup.Start(fonts, Warn);
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+            throw new SdlException($"SDL video cannot start: {SDL_GetError()}");
+
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        if (options.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+        int w = Math.Max(options.Width, options.MinWidth), h = Math.Max(options.Height, options.MinHeight);
+        SDL_Rect screen = default;
+        // Full screen starts at the screen's size too, so it fills the screen even where no window
+        // manager honours the full-screen request (a bare X server).
+        bool fillScreen = options.Fullscreen && SDL_GetDisplayBounds(SDL_GetPrimaryDisplay(), &screen) && screen.w > 0 && screen.h > 0;
+        if (fillScreen) (w, h) = (screen.w, screen.h);
+        window = SDL_CreateWindow(options.Title, w, h, flags);
+        if (window == null)
+        {
+            string error = SDL_GetError() ?? "unknown error";
+            SDL_Quit();
+            throw new SdlException($"the window cannot open: {error}");
+        }
+        SDL_SetWindowMinimumSize(window, options.MinWidth, options.MinHeight);
+        if (fillScreen) SDL_SetWindowPosition(window, screen.x, screen.y);
+
+        renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer == null)
+        {
+            string error = SDL_GetError() ?? "unknown error";
+            renderer = SDL_CreateRenderer(window, "software");
+            if (renderer != null) Warn($"no accelerated renderer ({error}); drawing in software");
+        }
+        if (renderer == null)
+        {
+            string error = SDL_GetError() ?? "unknown error";
+            SDL_DestroyWindow(window);
+            SDL_Quit();
+            throw new SdlException($"no renderer for the window: {error}");
+        }
+        Vsync = SDL_SetRenderVSync(renderer, 1);
+        RendererName = SDL_GetRendererName(renderer) ?? "unknown";
+
+        drawer = new SdlRenderer(renderer, fonts, Warn);
+        audio = new SdlAudio(() => Now, Warn);
+        device = new SdlDevice(options.AppVersion, StartPulse);
+        SDL_EnableScreenSaver();
+        UpdateSize();
+    }
+
+    /// <summary>Opens the window; throws <see cref="SdlException"/> when there is no display or renderer.</summary>
+    public static SdlBackend Create(SdlBackendOptions options) => new(options);
+
+    public double Now => SDL_GetTicksNS() * 1e-9;
+
+    public Vector2 WindowSize => windowSize;
+
+    public IAudioOutput Audio => audio;
+
+    public IDevicePlatform Device => device;
+
+    public SdlAudio AudioOutput => audio;
+
+    public string RendererName { get; }
+
+    public bool Vsync { get; }
+
+    public int PresentedFrames { get; private set; }
+
+    public int SkippedFrames { get; private set; }
+
+    /// <summary>Consecutive frames that drew nothing new.</summary>
+    public int UnchangedFrames { get; private set; }
+
+    /// <summary>Where backend warnings go; those raised before it was attached are passed on now.</summary>
+    public void AttachConsole(EngineConsole engineConsole)
+    {
+        console = engineConsole;
+        FlushWarnings();
+    }
+
+    /// <summary>Asks the loop to quit; safe from any thread (signal handlers).</summary>
+    public void RequestQuit()
+    {
+        quitAsked = true;
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
+    public void Poll(IBackendSink sink)
+    {
+        polls++;
+        // Sound starts after the first frame is on screen, which it would only delay.
+        if (polls == 2) audio.Initialize();
+        device.AnswerPending();
+        audio.Service();
+        FlushWarnings();
+
+        SDL_Event e;
+        int wait = WaitMilliseconds();
+        if (wait > 0 && SDL_WaitEventTimeout(&e, wait)) Handle(e, sink);
+        while (SDL_PollEvent(&e)) Handle(e, sink);
+
+        if (quitAsked)
+        {
+            quitAsked = false;
+            sink.QuitRequested();
+        }
+    }
+
+    private int WaitMilliseconds()
+    {
+        if (quitAsked || PulseActive || forceRedraw) return 0;
+        if (UnchangedFrames == 0)
+        {
+            if (Vsync || PresentedFrames == 0) return 0;
+            // Without vsync the present does not pace frames; keep to about 60 a second.
+            double left = lastPresent + UnsyncedFrameSeconds - Now;
+            return left > 0.001 ? (int)Math.Ceiling(left * 1000) : 0;
+        }
+        return UnchangedFrames < ShortWaitFrames || audio.NeedsService ? ShortWaitMs : LongWaitMs;
+    }
+
+    private void Handle(in SDL_Event e, IBackendSink sink)
+    {
+        var signal = input.Translate(e, sink);
+        if ((signal & WindowSignal.Resized) != 0) UpdateSize();
+        if ((signal & WindowSignal.TexturesLost) != 0) drawer.TexturesLost();
+        if ((signal & WindowSignal.Redraw) != 0) forceRedraw = true;
+    }
+
+    private void UpdateSize()
+    {
+        int w, h;
+        if (!SDL_GetWindowSizeInPixels(window, &w, &h)) return;
+        windowSize = new Vector2(w, h);
+        float density = SDL_GetWindowPixelDensity(window);
+        input.PixelDensity = density > 0 ? density : 1f;
+        input.WindowSize = windowSize;
+    }
+
+    private bool PulseActive => Now - pulseStart < PulseSeconds;
+
+    private void StartPulse()
+    {
+        pulseStart = Now;
+        forceRedraw = true;
+    }
+
+    public void Render(DrawList drawList)
+    {
+        if (warmup is not null)
+        {
+            // The fonts it read are used from here on.
+            warmup.Join();
+            warmup = null;
+        }
+        float pulse = PulseActive ? (float)(1 - (Now - pulseStart) / PulseSeconds) : 0f;
+        bool same = !forceRedraw && pulse <= 0 && !pulseOnScreen && previous is not null && drawList.ContentEquals(previous);
+        previous = drawList;
+        if (same)
+        {
+            UnchangedFrames++;
+            SkippedFrames++;
+            return;
+        }
+        UnchangedFrames = 0;
+        forceRedraw = false;
+        pulseOnScreen = pulse > 0;
+        drawer.Draw(drawList, pulse);
+        SDL_RenderPresent(renderer);
+        lastPresent = Now;
+        PresentedFrames++;
+        if (PresentedFrames == 1) options.FirstFramePresented?.Invoke();
+    }
+
+    /// <summary>Safe from any thread: warnings reach the console from the main thread.</summary>
+    private void Warn(string text) => warnings.Enqueue(text);
+
+    private void FlushWarnings()
+    {
+        if (console is null) return;
+        while (warnings.TryDequeue(out var text)) console.Warning(text);
+    }
+
+    private static void SetHint(ReadOnlySpan<byte> name, string value) => SDL_SetHint(name, value);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // The warm-up may still read the fonts when the program quits before its first frame.
+        warmup?.Join();
+        drawer.Dispose();
+        fonts.Dispose();
+        SDL_DestroyRenderer(renderer);
+        SDL_DestroyWindow(window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+        // Closing a sound device can wait on the sound server for a second or more; the window is
+        // gone and the settings are saved by now, so the process does not wait long for it.
+        var closing = new Thread(() =>
+        {
+            audio.Dispose();
+            SDL_Quit();
+        })
+        { IsBackground = true, Name = "audio close" };
+        closing.Start();
+        closing.Join(AudioCloseWaitMs);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Engine.Sdl;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record SdlBackendOptions
+{
+    public string Title { get; init; } = "Fencing Scoreboard";
+
+    /// <summary>Window size in the desktop's units (points); the drawable may have more pixels on a high-DPI screen.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>The smallest window in which every control stays big enough to hit and to read.</summary>
+    public int MinWidth { get; init; } = 640;
+
+    public int MinHeight { get; init; } = 360;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The folder of the TrueType files (Packstore/Fonts).</summary>
+    public required string FontsFolder { get; init; }
+
+    public string AppVersion { get; init; } = "0.0.0";
+
+    /// <summary>Called once, right after the first frame was presented.</summary>
+    public Action? FirstFramePresented { get; init; }
+}

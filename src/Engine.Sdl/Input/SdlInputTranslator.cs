@@ -1,0 +1,181 @@
+using System.Numerics;
+using SDL;
+
+namespace Engine.Sdl;
+
+/// <summary>
+/// Turns SDL's event queue into the engine's raw input, in order and without dropping any event.
+/// The left mouse button is finger 0. The right button adds a second finger mirrored about the
+/// window centre (and finger 0 at the cursor when the left button is not held), so a mouse can
+/// make two-finger gestures. Touch points become fingers by the lowest free id. Escape and the
+/// system back button are the back key. Positions are window pixels (SDL's window coordinates
+/// times the pixel density).
+/// </summary>
+public sealed class SdlInputTranslator
+{
+    public const int MirrorFinger = 1;
+
+    private readonly Dictionary<ulong, int> touchFingers = new();
+    private bool leftDown;
+    private bool rightDown;
+
+    /// <summary>Window pixels per SDL window coordinate.</summary>
+    public float PixelDensity { get; set; } = 1f;
+
+    /// <summary>The drawable size in pixels, for the mirrored finger.</summary>
+    public Vector2 WindowSize { get; set; } = new(1280, 720);
+
+    /// <summary>Handles one event; returns what it means for the window.</summary>
+    public WindowSignal Translate(in SDL_Event e, IBackendSink sink)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                sink.QuitRequested();
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                sink.FocusChanged(true);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                sink.FocusChanged(false);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                return WindowSignal.Resized | WindowSignal.Redraw;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
+                return WindowSignal.Redraw;
+            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
+            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_LOST:
+                return WindowSignal.TexturesLost | WindowSignal.Redraw;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                if (e.button.which != SDL3.SDL_TOUCH_MOUSEID) MouseButton(e.button, sink);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                if (e.motion.which != SDL3.SDL_TOUCH_MOUSEID) MouseMotion(e.motion, sink);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+            case SDL_EventType.SDL_EVENT_FINGER_UP:
+            case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                Finger((SDL_EventType)e.type, e.tfinger, sink);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                KeyEvent(e.key, sink);
+                return WindowSignal.None;
+            default:
+                return WindowSignal.None;
+        }
+    }
+
+    private Vector2 Pixels(float x, float y) => new(x * PixelDensity, y * PixelDensity);
+
+    private Vector2 Mirror(Vector2 p) => WindowSize - p;
+
+    private void MouseButton(in SDL_MouseButtonEvent b, IBackendSink sink)
+    {
+        var p = Pixels(b.x, b.y);
+        bool down = b.down;
+        switch ((SDLButton)b.button)
+        {
+            case SDLButton.SDL_BUTTON_LEFT:
+                if (down == leftDown) return;
+                leftDown = down;
+                if (rightDown) return; // finger 0 belongs to the right button's pair until it is released
+                sink.Input(down ? RawInputEvent.Down(0, p) : RawInputEvent.Up(0, p));
+                return;
+            case SDLButton.SDL_BUTTON_RIGHT:
+                if (down == rightDown) return;
+                rightDown = down;
+                if (down)
+                {
+                    if (!leftDown) sink.Input(RawInputEvent.Down(0, p));
+                    sink.Input(RawInputEvent.Down(MirrorFinger, Mirror(p)));
+                }
+                else
+                {
+                    sink.Input(RawInputEvent.Up(MirrorFinger, Mirror(p)));
+                    if (!leftDown) sink.Input(RawInputEvent.Up(0, p));
+                }
+                return;
+        }
+    }
+
+    private void MouseMotion(in SDL_MouseMotionEvent m, IBackendSink sink)
+    {
+        var p = Pixels(m.x, m.y);
+        sink.Input(RawInputEvent.Move(0, p));
+        if (rightDown) sink.Input(RawInputEvent.Move(MirrorFinger, Mirror(p)));
+    }
+
+    private void Finger(SDL_EventType type, in SDL_TouchFingerEvent f, IBackendSink sink)
+    {
+        var p = new Vector2(f.x * WindowSize.X, f.y * WindowSize.Y);
+        ulong key = (ulong)f.fingerID;
+        switch (type)
+        {
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                {
+                    if (touchFingers.ContainsKey(key)) return;
+                    int id = FreeFingerId();
+                    touchFingers[key] = id;
+                    sink.Input(RawInputEvent.Down(id, p));
+                    return;
+                }
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                if (touchFingers.TryGetValue(key, out int moving)) sink.Input(RawInputEvent.Move(moving, p));
+                return;
+            case SDL_EventType.SDL_EVENT_FINGER_UP:
+                if (touchFingers.Remove(key, out int lifted)) sink.Input(RawInputEvent.Up(lifted, p));
+                return;
+            default:
+                if (touchFingers.Remove(key, out int canceled)) sink.Input(RawInputEvent.Cancel(canceled));
+                return;
+        }
+    }
+
+    /// <summary>The lowest id that neither a touch nor the mouse holds.</summary>
+    private int FreeFingerId()
+    {
+        for (int id = 0; ; id++)
+        {
+            if (id == 0 && (leftDown || rightDown)) continue;
+            if (id == MirrorFinger && rightDown) continue;
+            if (!touchFingers.ContainsValue(id)) return id;
+        }
+    }
+
+    private static void KeyEvent(in SDL_KeyboardEvent k, IBackendSink sink)
+    {
+        var key = MapKey(k.key);
+        if (key == Key.None) return;
+        if (k.down)
+        {
+            if (!k.repeat) sink.Input(RawInputEvent.KeyDown(key));
+        }
+        else sink.Input(RawInputEvent.KeyUp(key));
+    }
+
+    public static Key MapKey(SDL_Keycode code) => code switch
+    {
+        SDL_Keycode.SDLK_ESCAPE => Key.Escape,
+        SDL_Keycode.SDLK_AC_BACK => Key.Back,
+        SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER => Key.Enter,
+        SDL_Keycode.SDLK_SPACE => Key.Space,
+        SDL_Keycode.SDLK_TAB => Key.Tab,
+        SDL_Keycode.SDLK_LEFT => Key.Left,
+        SDL_Keycode.SDLK_RIGHT => Key.Right,
+        SDL_Keycode.SDLK_UP => Key.Up,
+        SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_F11 => Key.F11,
+        _ => Key.None,
+    };
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Scoreboard.Desktop;
+
+/// <summary>The program's options, parsed from its arguments.</summary>
+public sealed record CommandLine
+{
+    public const string ProgramName = "FencingScoreboard";
+
+    public const string Usage =
+        "usage: " + ProgramName + " [options]\n" +
+        "\n" +
+        "The fencing scoreboard and bout clock in a window.\n" +
+        "\n" +
+        "options:\n" +
+        "  --data-dir DIR    keep settings and data in DIR (default: the user's data folder;\n" +
+        "                    the SCOREBOARD_DATA_DIR variable does the same)\n" +
+        "  --ui-dump FILE    keep FILE as JSON of what the window shows, for automation\n" +
+        "  --window WxH      open the window W by H in size (default 1280x720)\n" +
+        "  --fullscreen      open full screen\n" +
+        "  --version         print the version and exit\n" +
+        "  --help            print this help and exit\n";
+
+    public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? UiDump { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Parses the arguments; on a fault returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" when inline is null:
+                    result = result with { Help = true };
+                    break;
+                case "--version" when inline is null:
+                    result = result with { Version = true };
+                    break;
+                case "--fullscreen" when inline is null:
+                    result = result with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                    if (!Value(args, ref i, name, inline, out string? dir, out error)) return null;
+                    result = result with { DataDir = dir };
+                    break;
+                case "--ui-dump":
+                    if (!Value(args, ref i, name, inline, out string? file, out error)) return null;
+                    result = result with { UiDump = file };
+                    break;
+                case "--window":
+                    if (!Value(args, ref i, name, inline, out string? size, out error)) return null;
+                    if (!TryParseSize(size!, out int w, out int h))
+                    {
+                        error = $"--window wants WIDTHxHEIGHT in pixels, such as 1280x720, not \"{size}\"";
+                        return null;
+                    }
+                    result = result with { Width = w, Height = h };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option \"{arg}\"" : $"unexpected argument \"{arg}\"";
+                    return null;
+            }
+        }
+        return result;
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, string name, string? inline, out string? value, out string? error)
+    {
+        error = null;
+        value = inline;
+        if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is > 0 and <= 16384 && height is > 0 and <= 16384;
+    }
+}

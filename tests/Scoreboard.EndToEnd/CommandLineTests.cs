@@ -1,0 +1,21 @@
+namespace Scoreboard.EndToEnd;
+
+/// <summary>The executable's command line; none of these open a window.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(0, "usage: FencingScoreboard", "--help")]
+    [InlineData(0, "Fencing Scoreboard 0.1.0", "--version")]
+    [InlineData(2, "unknown option \"--bogus\"", "--bogus")]
+    [InlineData(2, "unexpected argument \"extra\"", "extra")]
+    [InlineData(2, "--data-dir needs a value", "--data-dir")]
+    [InlineData(2, "--window wants WIDTHxHEIGHT", "--window", "12")]
+    public void Options_are_answered_or_refused_clearly(int exitCode, string expected, params string[] args)
+    {
+        var (code, stdout, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, new[] { DesktopProcess.ExecutablePath }.Concat(args).ToArray());
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, stdout + stderr);
+        if (exitCode == 2) Assert.Contains("--help", stderr);
+    }
+}

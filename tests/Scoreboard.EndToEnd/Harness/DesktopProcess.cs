@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Text;
+using Scoreboard.Desktop.Testing;
+
+namespace Scoreboard.EndToEnd;
+
+/// <summary>
+/// The real executable in a real window, with a fixture scene, its own data folder and a ui dump.
+/// Dispose kills it if it still runs and removes the data folder.
+/// </summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private string? windowId;
+
+    private DesktopProcess(string scene, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "scoreboard-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        DumpPath = Path.Combine(DataDir, "ui.json");
+        var start = new ProcessStartInfo(DotnetHost.Path)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            // The child sees its stdin close if the test run dies.
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataDir);
+        start.ArgumentList.Add("--ui-dump");
+        start.ArgumentList.Add(DumpPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment[TestHooks.SceneVariable] = scene;
+        start.Environment.Remove("SCOREBOARD_DATA_DIR");
+        if (environment is not null)
+        {
+            foreach (var (k, v) in environment) start.Environment[k] = v;
+        }
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The executable's dll, copied next to the tests by the project reference.</summary>
+    public static string ExecutablePath => typeof(Scoreboard.Desktop.Program).Assembly.Location;
+
+    public string DataDir { get; }
+
+    public string DumpPath { get; }
+
+    public int Pid => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>What the program wrote to standard output and error so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output) return output.ToString();
+        }
+    }
+
+    public static DesktopProcess Start(string scene = EndToEndFixture.Widgets, params string[] args) => new(scene, args, null);
+
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, string scene, params string[] args) => new(scene, args, environment);
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    /// <summary>Polls the dump until it satisfies a condition; fails with the last dump and the program's output.</summary>
+    public UiDump WaitForDump(Func<UiDump, bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        UiDump? last = null;
+        string? lastError = null;
+        while (watch.Elapsed < Patience)
+        {
+            if (process.HasExited) Assert.Fail($"the program exited ({process.ExitCode}) while waiting for {what}:\n{Output}");
+            try
+            {
+                if (File.Exists(DumpPath))
+                {
+                    last = UiDump.Parse(File.ReadAllText(DumpPath));
+                    if (condition(last)) return last;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or KeyNotFoundException)
+            {
+                lastError = ex.Message;
+            }
+            Thread.Sleep(50);
+        }
+        string seen = last is null ? "no dump" : $"frame {last.Frame}: " + string.Join(", ", last.ByName.Values.Where(o => o.Text is not null).Select(o => $"{o.Name}=\"{o.Text}\""));
+        Assert.Fail($"timed out waiting for {what}; last dump {seen}; {lastError}\n{Output}");
+        return last!;
+    }
+
+    /// <summary>Waits for the fixture to be on screen.</summary>
+    public UiDump WaitUntilShown() => WaitForDump(d => d.ByName.ContainsKey("plusButton"), "the fixture scene");
+
+    /// <summary>The X window of the program, found by its process id.</summary>
+    public string WindowId
+    {
+        get
+        {
+            if (windowId is not null) return windowId;
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < Patience)
+            {
+                var (code, stdout, _) = Tool.TryRun(TimeSpan.FromSeconds(10), "xdotool", "search", "--onlyvisible", "--pid", Pid.ToString());
+                string? id = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+                if (code == 0 && id is not null) return windowId = id;
+                Thread.Sleep(100);
+            }
+            Assert.Fail($"no window of process {Pid} appeared:\n{Output}");
+            return "";
+        }
+    }
+
+    /// <summary>Moves the pointer over a point of the window and clicks: press and release at once.</summary>
+    public void ClickAt(int x, int y, int button = 1, int repeat = 1)
+    {
+        Tool.Run("xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
+        if (repeat == 1) Tool.Run("xdotool", "click", button.ToString());
+        else Tool.Run("xdotool", "click", "--repeat", repeat.ToString(), "--delay", "1", button.ToString());
+    }
+
+    public void Click(UiObject target, int repeat = 1) => ClickAt(target.CenterX, target.CenterY, 1, repeat);
+
+    /// <summary>Focuses the window (keys need it under a bare X server) and types keys.</summary>
+    public void Keys(params string[] keys)
+    {
+        Tool.Run("xdotool", "windowfocus", "--sync", WindowId);
+        Tool.Run("xdotool", new[] { "key" }.Concat(keys).ToArray());
+    }
+
+    public void Signal(int signal) => Signals.Send(Pid, signal);
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(5000);
+            }
+        }
+        finally
+        {
+            process.Dispose();
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException ex)
+            {
+                Console.Error.WriteLine($"e2e data folder {DataDir} not removed: {ex.Message}");
+            }
+        }
+    }
+}
