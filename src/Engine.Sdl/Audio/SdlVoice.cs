@@ -34,8 +34,8 @@ internal sealed unsafe class SdlVoice : IAudioVoice
     {
         var voice = new SdlVoice(clip, volume, loop, clock);
         error = null;
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = clip.Channels, freq = clip.SampleRate };
-        var s = SDL_CreateAudioStream(&spec, &spec);
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = clip.Channels, freq = clip.SampleRate };
+        var s = SDL_CreateAudioStream(&format, &format);
         if (s == null)
         {
             error = SDL_GetError();

@@ -13,9 +13,9 @@ public sealed class DataPathsTests
     };
 
     // Environment as "NAME=value;NAME=value".
-    private static Func<string, string?> EnvironmentOf(string spec)
+    private static Func<string, string?> EnvironmentOf(string assignments)
     {
-        var variables = spec.Split(';', StringSplitOptions.RemoveEmptyEntries)
+        var variables = assignments.Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=', 2))
             .ToDictionary(pair => pair[0], pair => pair[1]);
         return name => variables.GetValueOrDefault(name);

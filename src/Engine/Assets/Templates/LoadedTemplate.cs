@@ -29,23 +29,23 @@ internal sealed class LoadedTemplate
         string place = Root.Location;
         try
         {
-            foreach (var spec in nodes)
+            foreach (var plan in nodes)
             {
-                place = spec.Location;
-                var node = spec.Parent is null ? root : new Scenode(host, spec.Name, made[spec.Parent.Index]);
-                made[spec.Index] = node;
-                if (spec.Tag is not null) node.Tag = spec.Tag;
-                if (spec.Parent is not null && !spec.Active) node.SetActive(false);
-                foreach (var c in spec.Components)
+                place = plan.Location;
+                var node = plan.Parent is null ? root : new Scenode(host, plan.Name, made[plan.Parent.Index]);
+                made[plan.Index] = node;
+                if (plan.Tag is not null) node.Tag = plan.Tag;
+                if (plan.Parent is not null && !plan.Active) node.SetActive(false);
+                foreach (var c in plan.Components)
                 {
                     place = c.Location;
                     components[c.Index] = node.AddComponent(c.Schema.Create());
                 }
             }
             var instance = new TemplateInstance(host, made, components);
-            foreach (var spec in nodes)
+            foreach (var plan in nodes)
             {
-                foreach (var c in spec.Components)
+                foreach (var c in plan.Components)
                 {
                     place = c.Location;
                     foreach (var set in c.Setters) set(components[c.Index], instance);
