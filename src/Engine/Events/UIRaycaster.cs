@@ -21,36 +21,28 @@ public sealed class UIRaycaster
     {
         results.Clear();
         drawOrder.Clear();
-        var canvases = host.Canvases.InDrawOrder();
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            var canvas = canvases[c];
-            var (rect, m) = canvas.RootLayout();
-            Collect(canvas.Node, rect, m, screenPoint);
-        }
+        var collector = new HitCollector(screenPoint, drawOrder);
+        CanvasWalker.Walk(host, ref collector);
         for (int i = drawOrder.Count - 1; i >= 0; i--) results.Add(new RaycastResult(drawOrder[i], results.Count));
     }
 
-    private void Collect(Scenode node, in Rect rect, in Matrix3x2 toScreen, Vector2 point)
+    private readonly struct HitCollector : IGraphicVisitor
     {
-        var comps = node.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        private readonly Vector2 point;
+        private readonly List<Graphic> hits;
+
+        public HitCollector(Vector2 point, List<Graphic> hits)
         {
-            if (comps[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled
-                && Matrix3x2.Invert(toScreen, out var inverse) && rect.Contains(Vector2.Transform(point, inverse)))
-            {
-                drawOrder.Add(g);
-            }
+            this.point = point;
+            this.hits = hits;
         }
-        var children = node.ChildList;
-        for (int i = 0; i < children.Count; i++)
+
+        public void Visit(Graphic graphic, in Rect rect, in Matrix3x2 toScreen)
         {
-            var child = children[i];
-            if (!child.ActiveSelf || !child.IsAlive) continue;
-            var rt = child.RectTransform;
-            if (rt is null) continue;
-            var childRect = rt.LocalRectIn(rect);
-            Collect(child, childRect, rt.LocalMatrix(childRect) * toScreen, point);
+            if (graphic.RaycastTarget && Matrix3x2.Invert(toScreen, out var inverse) && rect.Contains(Vector2.Transform(point, inverse)))
+            {
+                hits.Add(graphic);
+            }
         }
     }
 }

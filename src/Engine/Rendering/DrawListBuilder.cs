@@ -11,32 +11,19 @@ internal static class DrawListBuilder
         var window = host.WindowSize;
         list.WindowWidth = window.X;
         list.WindowHeight = window.Y;
-        var canvases = host.Canvases.InDrawOrder();
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            var canvas = canvases[c];
-            if (!canvas.IsActiveAndEnabled) continue;
-            var (rect, m) = canvas.RootLayout();
-            Visit(canvas.Node, rect, m, 1f, list);
-        }
+        var recorder = new Recorder(list);
+        CanvasWalker.Walk(host, ref recorder);
     }
 
-    private static void Visit(Scenode node, in Rect rect, in Matrix3x2 toScreen, float parentScale, DrawList list)
+    private readonly struct Recorder : IGraphicVisitor
     {
-        var comps = node.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
+        private readonly DrawList list;
+
+        public Recorder(DrawList list) => this.list = list;
+
+        public void Visit(Graphic graphic, in Rect rect, in Matrix3x2 toScreen)
         {
-            if (comps[i] is Graphic g && g.IsActiveAndEnabled && g.Color.A > 0) Add(g, rect, toScreen, list);
-        }
-        var children = node.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveSelf || !child.IsAlive) continue;
-            var rt = child.RectTransform;
-            if (rt is null) continue;
-            var childRect = rt.LocalRectIn(rect);
-            Visit(child, childRect, rt.LocalMatrix(childRect) * toScreen, parentScale, list);
+            if (graphic.Color.A > 0) Add(graphic, rect, toScreen, list);
         }
     }
 

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Receives each enabled graphic of the canvases, back to front, with its laid-out rectangle.</summary>
+public interface IGraphicVisitor
+{
+    void Visit(Graphic graphic, in Rect rect, in Matrix3x2 toScreen);
+}
