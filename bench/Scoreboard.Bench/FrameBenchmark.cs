@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Events;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
 
 namespace Scoreboard.Bench;
 
@@ -56,6 +60,6 @@ public class FrameBenchmark
             // An equal string, not the same instance: what a label gets from fresh formatting.
             labels[i].Value = values[i];
         }
-        host.Engine.RunFrame();
+        host.Host.RunFrame();
     }
 }

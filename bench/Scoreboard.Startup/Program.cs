@@ -1,4 +1,6 @@
 using System.Globalization;
+using BareSdl;
+using Scoreboard.Desktop;
 
 namespace Scoreboard.Startup;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Settings;
 
 namespace Lexicon;
 

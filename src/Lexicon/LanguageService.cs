@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.UI;
 
 namespace Lexicon;
 
@@ -93,10 +95,10 @@ public sealed class LanguageService
             var fallback = Fallback();
             if (fallback is null)
             {
-                host.Console.Error($"Lexicon: language {code} is not available and no other language is; the language stays {CurrentLanguage}");
+                host.EngineConsole.Error($"Lexicon: language {code} is not available and no other language is; the language stays {CurrentLanguage}");
                 return;
             }
-            host.Console.Error($"Lexicon: language {code} is not available, switched to {fallback.Value}");
+            host.EngineConsole.Error($"Lexicon: language {code} is not available, switched to {fallback.Value}");
             code = fallback.Value;
         }
 
@@ -127,7 +129,7 @@ public sealed class LanguageService
         var fallback = Fallback();
         if (fallback is null)
         {
-            host.Console.Error($"Lexicon: no language texts in {Path.Combine(host.Assets.Root, LanguagesFolder)}; every text shows its key");
+            host.EngineConsole.Error($"Lexicon: no language texts in {Path.Combine(host.Assets.Root, LanguagesFolder)}; every text shows its key");
             return;
         }
 
@@ -141,11 +143,11 @@ public sealed class LanguageService
                     Use(code);
                     return;
                 }
-                host.Console.Error($"Lexicon: language {code} is not available, switched to {fallback.Value}");
+                host.EngineConsole.Error($"Lexicon: language {code} is not available, switched to {fallback.Value}");
                 Use(fallback.Value);
                 return;
             }
-            host.Console.Warning($"Lexicon: the stored language \"{stored}\" is not a language code; using the machine's language");
+            host.EngineConsole.Warning($"Lexicon: the stored language \"{stored}\" is not a language code; using the machine's language");
         }
 
         var machine = LanguageCodes.FromCultureName(machineLanguage);
@@ -160,8 +162,8 @@ public sealed class LanguageService
         if (file is null)
         {
             // The asset store has said what is wrong with a file that is there but cannot be decoded.
-            if (File.Exists(path)) host.Console.Error($"Lexicon: language file {path} cannot be read; {code} is not available");
-            else host.Console.Warning($"Lexicon: no language file {path}; {code} is not available");
+            if (File.Exists(path)) host.EngineConsole.Error($"Lexicon: language file {path} cannot be read; {code} is not available");
+            else host.EngineConsole.Warning($"Lexicon: no language file {path}; {code} is not available");
             return null;
         }
 
@@ -171,13 +173,13 @@ public sealed class LanguageService
             var loaded = LanguageFile.Parse(file.Text, duplicates);
             foreach (var key in duplicates)
             {
-                host.Console.Warning($"Lexicon: language file {path} has the key \"{key}\" more than once; the last text is used");
+                host.EngineConsole.Warning($"Lexicon: language file {path} has the key \"{key}\" more than once; the last text is used");
             }
             return loaded;
         }
         catch (FormatException ex)
         {
-            host.Console.Error($"Lexicon: language file {path} does not parse ({ex.Message}); {code} is not available");
+            host.EngineConsole.Error($"Lexicon: language file {path} does not parse ({ex.Message}); {code} is not available");
             return null;
         }
     }

@@ -1,5 +1,11 @@
-using Engine;
-using Engine.Sdl;
+using Engine.Assets;
+using Engine.Automation;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Sdl.Devices;
+using Engine.Sdl.Hosting;
+using Engine.Settings;
+using Scoreboard;
 using Scoreboard.Desktop.Testing;
 
 namespace Scoreboard.Desktop;
@@ -56,7 +62,7 @@ public static class DesktopApp
                 SettingsFile = paths.SettingsFile,
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
-            backend.AttachConsole(host.Console);
+            backend.AttachConsole(host.EngineConsole);
             if (testScene is not null) EndToEndFixture.Create(host, testScene);
             else ScoreboardApp.CreateScene(host);
 

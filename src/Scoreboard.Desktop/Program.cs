@@ -1,4 +1,4 @@
-using Engine.Sdl;
+using Engine.Sdl.Devices;
 
 namespace Scoreboard.Desktop;
 

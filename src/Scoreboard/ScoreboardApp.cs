@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Assets.Templates;
+using Engine.Audio;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Scene;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;

@@ -1,5 +1,6 @@
-using Engine;
+using Engine.Diagnostics;
 using Engine.SaveLoop;
+using Engine.Settings;
 
 // Usage: Engine.SaveLoop <settings file>
 // Saves content A, then B, then A ... into the file until killed. Prints "ready" after the first

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Input;
+using Engine.Settings;
 
 namespace Engine.SaveLoop;
 

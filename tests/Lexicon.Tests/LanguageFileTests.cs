@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Diagnostics;
+using Engine.UI;
+using Lexicon;
 
 namespace Lexicon.Tests;
 

@@ -1,5 +1,7 @@
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Testing;
+using Lexicon;
 
 namespace Lexicon.Tests;
 
@@ -46,7 +48,7 @@ internal sealed class LanguageFolder : IDisposable
     {
         var host = new TestHost(AssetsPath, DataPath);
         hosts.Add(host);
-        return (host, LanguageService.Start(host.Engine, machineLanguage));
+        return (host, LanguageService.Start(host.Host, machineLanguage));
     }
 
     public void Dispose()

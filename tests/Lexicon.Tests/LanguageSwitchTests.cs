@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Diagnostics;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.UI;
+using Lexicon;
 
 namespace Lexicon.Tests;
 
@@ -29,11 +33,11 @@ public sealed class LanguageSwitchTests : IDisposable
     {
         var (_, language) = folder.Start();
 
-        Localization.SetLanguage(LanguageCode.PL);
+        Languages.SetLanguage(LanguageCode.PL);
 
         Assert.Equal(LanguageCode.PL, language.CurrentLanguage);
-        Assert.Equal(LanguageCode.PL, Localization.CurrentLanguage);
-        Assert.Equal("Cześć", Localization.GetText("greeting"));
+        Assert.Equal(LanguageCode.PL, Languages.CurrentLanguage);
+        Assert.Equal("Cześć", Languages.GetText("greeting"));
     }
 
     [Fact]

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Diagnostics;
+using Engine.Testing;
+using Engine.UI;
+using Lexicon;
 
 namespace Lexicon.Tests;
 
@@ -42,9 +45,9 @@ public sealed class StartLanguageTests : IDisposable
         using var host = new TestHost(folder.AssetsPath);
         var expected = LanguageCodes.FromCultureName(System.Globalization.CultureInfo.CurrentUICulture.Name) ?? LanguageCode.EN;
 
-        Assert.Equal(expected, LanguageService.For(host.Engine).CurrentLanguage);
-        Assert.Same(LanguageService.For(host.Engine), LanguageService.For(host.Engine));
-        Assert.Throws<InvalidOperationException>(() => LanguageService.Start(host.Engine, "pl"));
+        Assert.Equal(expected, LanguageService.For(host.Host).CurrentLanguage);
+        Assert.Same(LanguageService.For(host.Host), LanguageService.For(host.Host));
+        Assert.Throws<InvalidOperationException>(() => LanguageService.Start(host.Host, "pl"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Scoreboard.EndToEnd.Harness;
+
 namespace Scoreboard.EndToEnd;
 
 /// <summary>The executable's command line; none of these open a window.</summary>

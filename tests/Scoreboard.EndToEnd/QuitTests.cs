@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Nexo.Injection;
 using Scoreboard.Desktop.Testing;
+using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
 

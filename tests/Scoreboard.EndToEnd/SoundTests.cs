@@ -1,4 +1,5 @@
 using Scoreboard.Desktop.Testing;
+using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
 

@@ -1,4 +1,6 @@
+using Engine.Mathematics;
 using Scoreboard.Desktop.Testing;
+using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
 

@@ -1,3 +1,6 @@
+using Scoreboard.Desktop.Testing;
+using Scoreboard.EndToEnd.Harness;
+
 namespace Scoreboard.EndToEnd;
 
 /// <summary>The window opens at the size asked for and the canvas follows every resize.</summary>

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Diagnostics;
+using Engine.Testing;
+using Engine.UI;
+using Scoreboard;
 using Scoreboard.Frame;
 using Scoreboard.Logging;
 
@@ -13,7 +16,7 @@ internal sealed class AppFixture : IDisposable
         MainContextView.ResetStatics();
         CoroutineExecutor.instance = null;
         Host = new TestHost(dataPath: dataPath);
-        ScoreboardApp.CreateScene(Host.Engine);
+        ScoreboardApp.CreateScene(Host.Host);
     }
 
     public TestHost Host { get; }

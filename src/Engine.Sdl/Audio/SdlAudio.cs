@@ -1,7 +1,8 @@
+using Engine.Audio;
 using SDL;
 using static SDL.SDL3;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Audio;
 
 /// <summary>
 /// Plays clips on the default output device: each voice is an SDL audio stream bound to the device,

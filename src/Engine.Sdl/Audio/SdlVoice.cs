@@ -1,7 +1,8 @@
+using Engine.Audio;
 using SDL;
 using static SDL.SDL3;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Audio;
 
 /// <summary>One clip playing on an SDL audio stream; without a stream, a silent voice that keeps the clip's time.</summary>
 internal sealed unsafe class SdlVoice : IAudioVoice

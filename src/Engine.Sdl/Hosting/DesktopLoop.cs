@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Engine.Hosting;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Hosting;
 
 /// <summary>
 /// Runs the engine in the desktop window until the window closes or the process is told to stop

@@ -1,9 +1,19 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Engine.Audio;
+using Engine.Backends;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Sdl.Audio;
+using Engine.Sdl.Devices;
+using Engine.Sdl.Glyphs;
+using Engine.Sdl.Input;
+using Engine.Sdl.Rendering;
 using SDL;
 using static SDL.SDL3;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Hosting;
 
 /// <summary>
 /// The desktop backend: one resizable, high-DPI aware window with a vsync'd SDL renderer, input

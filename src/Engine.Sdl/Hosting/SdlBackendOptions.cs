@@ -1,4 +1,4 @@
-namespace Engine.Sdl;
+namespace Engine.Sdl.Hosting;
 
 /// <summary>How the desktop window starts.</summary>
 public sealed record SdlBackendOptions

@@ -1,4 +1,4 @@
-namespace Engine.Sdl;
+namespace Engine.Sdl.Hosting;
 
 /// <summary>SDL could not give the program what it cannot run without (video, a window, a renderer).</summary>
 public sealed class SdlException : Exception

@@ -1,7 +1,21 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Automation;
+using Engine.Backends;
+using Engine.Backends.Headless;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Sdl.Glyphs;
+using Engine.Sdl.Input;
+using Engine.Sdl.Rendering;
+using Engine.UI;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Hosting;
 
 /// <summary>
 /// Work done on a thread of its own while the main thread waits for the display to give it a window

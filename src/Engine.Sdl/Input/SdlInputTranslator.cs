@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine.Backends;
+using Engine.Input;
 using SDL;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Input;
 
 /// <summary>
 /// Turns SDL's event queue into the engine's raw input, in order and without dropping any event.

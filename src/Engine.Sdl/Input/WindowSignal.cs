@@ -1,4 +1,4 @@
-namespace Engine.Sdl;
+namespace Engine.Sdl.Input;
 
 /// <summary>What an SDL event means for the window and the renderer, beyond input.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using SDL;
 using static SDL.SDL3;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Rendering;
 
 /// <summary>
 /// Collects triangles that share a texture (or none) and hands them to SDL's geometry call in one

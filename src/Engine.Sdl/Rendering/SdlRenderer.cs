@@ -1,7 +1,11 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Sdl.Glyphs;
+using Engine.UI;
 using SDL;
 using static SDL.SDL3;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Rendering;
 
 /// <summary>Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front.</summary>
 internal sealed unsafe class SdlRenderer : IDisposable

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
 using SDL;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Rendering;
 
 /// <summary>
 /// Builds anti-aliased rectangles, plain or rounded, turned about a pivot: a solid core inset by

@@ -1,7 +1,8 @@
+using Engine.UI;
 using SDL;
 using static SDL.SDL3;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Rendering;
 
 /// <summary>
 /// One texture per sprite, made when the sprite is first drawn. Textures of sprites that no frame

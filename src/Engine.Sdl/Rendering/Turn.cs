@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Sdl;
+namespace Engine.Sdl.Rendering;
 
 /// <summary>A rotation about a pivot, clockwise on screen, as the engine's layout turns elements.</summary>
 internal readonly struct Turn

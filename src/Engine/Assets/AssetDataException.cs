@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>
 /// A packed file that exists but cannot be used: bad syntax, an unknown name, a broken header.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>
 /// Checks asset paths before they touch the file system. Paths come from data files (templates,

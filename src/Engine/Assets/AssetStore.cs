@@ -1,4 +1,10 @@
-namespace Engine;
+using Engine.Assets.Decoders;
+using Engine.Assets.Templates;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Engine.Assets;
 
 /// <summary>
 /// The app's packed assets under one folder (the Packstore), loaded by path without extension and
@@ -43,7 +49,7 @@ public sealed class AssetStore
     public T? Load<T>(string path) where T : class
     {
         if (TryLoad<T>(path, out var asset, out var error)) return asset;
-        if (error is not null) host.Console.Error($"Packstore: {error}");
+        if (error is not null) host.EngineConsole.Error($"Packstore: {error}");
         return null;
     }
 

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets;
 
 /// <summary>A packed TrueType or OpenType font file, kept whole for the glyph rasterizer.</summary>
 public sealed class FontAsset

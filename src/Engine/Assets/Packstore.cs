@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Hosting;
+
+namespace Engine.Assets;
 
 /// <summary>Loads the running engine's packed assets; see <see cref="AssetStore"/>.</summary>
 public static class Packstore

@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Assets.Templates;
+using Engine.Hosting;
+using Engine.Scene;
+
+namespace Engine.Assets;
 
 /// <summary>
 /// A recipe for a tree of scene objects. A template read from the Packstore is checked whole when

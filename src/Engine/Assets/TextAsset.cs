@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.UI;
+
+namespace Engine.Assets;
 
 /// <summary>A packed text file (.json, .txt, .xml, .csv), decoded as UTF-8.</summary>
 public sealed class TextAsset

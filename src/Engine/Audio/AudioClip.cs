@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Decoded sound: interleaved 32-bit float samples.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scene;
+
+namespace Engine.Audio;
 
 /// <summary>Marks where the scene is heard from; sounds played at the listener use its position.</summary>
 public sealed class AudioListener : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Hosting;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Plays clips on the engine's audio output.</summary>
 public sealed class AudioSource : Component
@@ -31,7 +33,7 @@ public sealed class AudioSource : Component
         Stop();
         if (Clip is null)
         {
-            Host.Console.Warning($"AudioSource on {Node.Path} has no clip to play");
+            Host.EngineConsole.Warning($"AudioSource on {Node.Path} has no clip to play");
             return;
         }
         voice = Host.Audio.Play(Clip, volume, Loop);

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Where the engine's audio sources play: a sound device, or a recorder in tests.</summary>
 public interface IAudioOutput

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>One clip playing on the output.</summary>
 public interface IAudioVoice

@@ -1,7 +1,13 @@
 using System.Text;
 using System.Text.Json;
+using Engine.Hosting;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Automation;
 
 /// <summary>
 /// Keeps a JSON file of what the window shows, so automation can find controls by name and check
@@ -122,7 +128,7 @@ public sealed class UiDumpWriter
             dirty = true;
             if (failureReported) return;
             failureReported = true;
-            host.Console.Warning($"ui dump {path} not written: {ex.Message}");
+            host.EngineConsole.Warning($"ui dump {path} not written: {ex.Message}");
         }
     }
 }

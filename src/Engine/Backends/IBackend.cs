@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Devices;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Backends;
 
 /// <summary>The platform under the engine: a window (or none), input, a clock, audio, the device.</summary>
 public interface IBackend

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Input;
+
+namespace Engine.Backends;
 
 /// <summary>What a backend reports while it polls: input in order, focus changes, quit requests.</summary>
 public interface IBackendSink

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Input;
+using Engine.Scene;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>
 /// Turns pointer input into presses and clicks on UI controls. A press goes to the control of the

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Hosting;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>Finds every raycast target under a window point, front to back, across all canvases.</summary>
 public sealed class UIRaycaster

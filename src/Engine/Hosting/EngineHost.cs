@@ -1,6 +1,19 @@
 using System.Numerics;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Backends;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.Events;
+using Engine.Input;
+using Engine.Layout;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Settings;
+using Engine.Tasks;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// The running engine: owns the scene and every engine service, and runs frames in a fixed order:
@@ -23,12 +36,12 @@ public sealed class EngineHost
     {
         Backend = backend;
         Options = options;
-        foreach (var s in options.ConsoleSinks) Console.AddSink(s);
+        foreach (var s in options.ConsoleSinks) EngineConsole.AddSink(s);
         Lifecycle = new Lifecycle(this);
-        Tasks = new TaskScheduler(this);
+        Tasks = new FrameTaskScheduler(this);
         Raycaster = new UIRaycaster(this);
         Device = new Device(backend.Device, options.PersistentDataPath, options.AssetsPath);
-        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), Console);
+        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole);
         Assets = new AssetStore(this, System.IO.Path.Combine(options.AssetsPath, "Packstore"));
         sink = new Sink(this);
         current = this;
@@ -43,7 +56,7 @@ public sealed class EngineHost
 
     public EngineOptions Options { get; }
 
-    public EngineConsole Console { get; } = new();
+    public EngineConsole EngineConsole { get; } = new();
 
     public FrameTime Time { get; } = new();
 
@@ -53,7 +66,7 @@ public sealed class EngineHost
 
     public Lifecycle Lifecycle { get; }
 
-    public TaskScheduler Tasks { get; }
+    public FrameTaskScheduler Tasks { get; }
 
     public UIRaycaster Raycaster { get; }
 
@@ -179,7 +192,7 @@ public sealed class EngineHost
     }
 
     internal void ReportException(Exception ex, string where) =>
-        Console.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+        EngineConsole.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
 
     private sealed class Sink : IBackendSink
     {

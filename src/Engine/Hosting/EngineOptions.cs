@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Diagnostics;
+
+namespace Engine.Hosting;
 
 /// <summary>Where the engine finds its assets and keeps its data.</summary>
 public sealed record EngineOptions

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>The engine's clock, advanced once per frame from the backend's time source.</summary>
 public sealed class FrameTime

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// This frame's input snapshot, built from the backend's ordered event queue. Each finger and key

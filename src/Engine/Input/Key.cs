@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>The keys the engine tracks.</summary>
 public enum Key

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>An input event as a backend delivers it, in the order it happened.</summary>
 public readonly record struct RawInputEvent(RawInputKind Kind, int FingerId, Vector2 Position, Key Key)

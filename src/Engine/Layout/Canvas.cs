@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Layout;
 
 /// <summary>
 /// The root of a UI tree. Its children are laid out in a reference resolution that is scaled to the

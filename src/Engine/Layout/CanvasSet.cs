@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Layout;
 
 /// <summary>The enabled root canvases, kept in draw order (sorting order, then enabling order).</summary>
 public sealed class CanvasSet

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Layout;
 
 /// <summary>
 /// Walks the enabled root canvases in draw order and lays out every active object on the way, so

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Layout;
 
 /// <summary>Receives each enabled graphic of the canvases, back to front, with its laid-out rectangle.</summary>
 public interface IGraphicVisitor

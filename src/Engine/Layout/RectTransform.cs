@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Layout;
 
 /// <summary>
 /// Places a UI object inside its parent's rectangle. Coordinates grow right and down; anchors and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>The colour names that rich-text markup understands.</summary>
 public static class NamedColors

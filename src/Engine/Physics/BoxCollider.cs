@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>An axis-aligned box around its object's position, hit by physics ray casts.</summary>
 public sealed class BoxCollider : Component

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// Looks along +Z from its object's position; screen y grows downwards, world y upwards.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Physics;
 
 public readonly record struct RaycastHit(BoxCollider Collider, Vector3 Point, float Distance)
 {

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Markup;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// One thing to draw. <see cref="Rect"/> is the element's unrotated rectangle in window pixels

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What a frame shows, back to front, plus the window size it was laid out for.</summary>
 public sealed class DrawList

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Hosting;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Walks the enabled canvases back to front and records what each visible graphic draws.</summary>
 internal static class DrawListBuilder

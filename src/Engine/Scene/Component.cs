@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Hosting;
+using Engine.Tasks;
 
-namespace Engine;
+namespace Engine.Scene;
 
 /// <summary>
 /// Behaviour attached to a <see cref="Scenode"/>. The engine calls the hooks in this order:

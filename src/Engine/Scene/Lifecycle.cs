@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Hosting;
+
+namespace Engine.Scene;
 
 /// <summary>
 /// Runs the component hooks at the right moments: creation, enabling, the first-frame step, the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scene;
 
 /// <summary>The running scene: its root objects, in creation order.</summary>
 public sealed class SceneGraph

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Layout;
 
-namespace Engine;
+namespace Engine.Scene;
 
 /// <summary>
 /// A scene object: a named node of the scene tree that carries components. New nodes join the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine;
+namespace Engine.Settings;
 
 /// <summary>
 /// Where the app keeps its persistent data: the platform's per-user data folder plus "FencingScoreboard"

@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace Engine;
+namespace Engine.Settings;
 
 /// <summary>
 /// The on-disk form of the settings store, UTF-8 JSON:

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Engine.Diagnostics;
 
-namespace Engine;
+namespace Engine.Settings;
 
 /// <summary>
 /// Persistent int, float and string values under string keys. Changes apply in memory at once and

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Settings;
 
 /// <summary>One typed value of the settings store: exactly one of int, float or string.</summary>
 internal readonly record struct SettingsValue

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Settings;
 
 /// <summary>Checks that text converts to UTF-8 without loss (no unpaired surrogates).</summary>
 internal static class WellFormedText

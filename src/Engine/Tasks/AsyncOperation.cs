@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tasks;
 
 /// <summary>A platform operation that completes later, such as an authorization request.</summary>
 public class AsyncOperation : IYieldInstruction

@@ -1,6 +1,7 @@
 using System.Collections;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Tasks;
 
 /// <summary>Handle of a running frame-stepped task.</summary>
 public sealed class FrameTask

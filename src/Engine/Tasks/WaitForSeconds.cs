@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Hosting;
+
+namespace Engine.Tasks;
 
 /// <summary>Waits for an amount of engine time, counted from the moment the task yields it.</summary>
 public sealed class WaitForSeconds : IYieldInstruction

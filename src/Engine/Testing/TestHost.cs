@@ -1,6 +1,15 @@
 using System.Numerics;
+using Engine.Backends.Headless;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Settings;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>
 /// Drives an engine on the headless backend for tests: steps frames with a chosen delta time,
@@ -22,7 +31,7 @@ public sealed class TestHost : IDisposable
         }
         DataPath = dataPath;
         Backend = new HeadlessBackend();
-        Engine = new EngineHost(Backend, new EngineOptions
+        Host = new EngineHost(Backend, new EngineOptions
         {
             AssetsPath = assetsPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Assets"),
             PersistentDataPath = dataPath,
@@ -30,7 +39,7 @@ public sealed class TestHost : IDisposable
         });
     }
 
-    public EngineHost Engine { get; }
+    public EngineHost Host { get; }
 
     public HeadlessBackend Backend { get; }
 
@@ -44,17 +53,17 @@ public sealed class TestHost : IDisposable
 
     public int Vibrations => Backend.DevicePlatform.Vibrations;
 
-    public SettingsStore Settings => Engine.Settings;
+    public SettingsStore Settings => Host.Settings;
 
-    public IReadOnlyList<DrawItem> DrawItems => Engine.LastDrawList.Items;
+    public IReadOnlyList<DrawItem> DrawItems => Host.LastDrawList.Items;
 
-    public int FrameCount => Engine.Time.FrameCount;
+    public int FrameCount => Host.Time.FrameCount;
 
     public void Step(int frames = 1, float deltaTime = 1f / 60f)
     {
-        Engine.MakeCurrent();
+        Host.MakeCurrent();
         Backend.NextDeltaTime = deltaTime;
-        for (int i = 0; i < frames; i++) Engine.RunFrame();
+        for (int i = 0; i < frames; i++) Host.RunFrame();
     }
 
     public void PointerDown(Vector2 at, int finger = 0) => Backend.Enqueue(RawInputEvent.Down(finger, at));
@@ -79,8 +88,8 @@ public sealed class TestHost : IDisposable
     /// <summary>An object by path ("UICanvasHUD/Board/leftText") or, without a "/", by name.</summary>
     public Scenode Find(string nameOrPath)
     {
-        Engine.MakeCurrent();
-        var node = nameOrPath.Contains('/') ? Engine.Scene.FindPath(nameOrPath) : Engine.Scene.Find(nameOrPath);
+        Host.MakeCurrent();
+        var node = nameOrPath.Contains('/') ? Host.Scene.FindPath(nameOrPath) : Host.Scene.Find(nameOrPath);
         return node ?? throw new InvalidOperationException($"no active object \"{nameOrPath}\" in the scene");
     }
 

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A choice among options. The caption label shows the selected option; a click selects the next

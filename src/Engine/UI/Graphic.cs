@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Mathematics;
+using Engine.Scene;
+
+namespace Engine.UI;
 
 /// <summary>A drawable UI element with a colour that can catch pointer presses.</summary>
 public abstract class Graphic : Component

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A listener that belongs to the scene (set in a template), not added by code.</summary>
 public interface IStoredListener

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Draws a sprite tinted by its colour, or without one a plain or rounded rectangle.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scene;
+
+namespace Engine.UI;
 
 /// <summary>
 /// A control the pointer can press: pressed when a press begins over it, clicked when that press

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scene;
+
+namespace Engine.UI;
 
 /// <summary>Stored listener that shows or hides an object.</summary>
 public sealed class SetActiveListener : IStoredListener

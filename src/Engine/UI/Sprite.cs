@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>An RGBA image, 8 bits per channel, rows from the top, straight alpha.</summary>
 public sealed class Sprite

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Markup;
+
+namespace Engine.UI;
 
 /// <summary>
 /// A text label. Its <see cref="Value"/> may carry rich-text markup, parsed into styled runs when

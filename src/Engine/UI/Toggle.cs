@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>An on/off control; a click flips it. Its checkmark graphic is shown while on.</summary>
 public sealed class Toggle : Selectable

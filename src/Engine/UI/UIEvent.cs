@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Hosting;
+
+namespace Engine.UI;
 
 /// <summary>
 /// A UI event with two kinds of listeners: stored ones that come with the scene and ones added by

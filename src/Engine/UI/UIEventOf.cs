@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Hosting;
+
+namespace Engine.UI;
 
 /// <summary>A UI event carrying a value, such as a toggle's new state; see <see cref="UIEvent"/>.</summary>
 public sealed class UIEvent<T>

@@ -1,4 +1,6 @@
-namespace Nexo;
+using Nexo.Injection;
+
+namespace Nexo.Commands;
 
 /// <summary>
 /// A unit of work run by the <see cref="CommandBinder"/> when its key is dispatched. The binder

@@ -1,4 +1,8 @@
-namespace Nexo;
+using Engine.Input;
+using Nexo.Dispatch;
+using Nexo.Injection;
+
+namespace Nexo.Commands;
 
 /// <summary>
 /// Runs the commands bound to a key whenever the dispatcher dispatches that key, inside the

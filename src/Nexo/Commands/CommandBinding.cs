@@ -1,4 +1,6 @@
-namespace Nexo;
+using Engine.Input;
+
+namespace Nexo.Commands;
 
 /// <summary>
 /// The commands bound to one key, with their flags:

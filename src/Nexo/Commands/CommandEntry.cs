@@ -1,3 +1,3 @@
-namespace Nexo;
+namespace Nexo.Commands;
 
 internal readonly record struct CommandEntry(Type Type, Func<Command> Create);

@@ -1,4 +1,6 @@
-namespace Nexo;
+using Nexo.Dispatch;
+
+namespace Nexo.Commands;
 
 /// <summary>One running in-sequence binding: which command comes next, and the event they share.</summary>
 internal sealed class CommandSequence(CommandEntry[] entries, bool pooled, NexoEvent evt)

@@ -1,4 +1,4 @@
-namespace Nexo;
+namespace Nexo.Dispatch;
 
 /// <summary>
 /// The framework's event bus. Listener lists are copied on change and never changed in place, so a

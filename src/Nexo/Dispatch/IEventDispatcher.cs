@@ -1,4 +1,4 @@
-namespace Nexo;
+namespace Nexo.Dispatch;
 
 /// <summary>
 /// A synchronous event bus: every triggerable and listener runs inside the dispatch call.

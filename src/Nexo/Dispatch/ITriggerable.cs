@@ -1,4 +1,4 @@
-namespace Nexo;
+namespace Nexo.Dispatch;
 
 /// <summary>
 /// A receiver that a dispatcher consults on every dispatch before its listeners; the command binder is one.

@@ -1,4 +1,6 @@
-namespace Nexo;
+using Engine.Input;
+
+namespace Nexo.Dispatch;
 
 /// <summary>The record of one dispatch: its key and its optional payload.</summary>
 public sealed class NexoEvent

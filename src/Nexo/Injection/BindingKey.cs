@@ -1,3 +1,3 @@
-namespace Nexo;
+namespace Nexo.Injection;
 
 internal readonly record struct BindingKey(Type Type, object? Name);

@@ -1,4 +1,4 @@
-namespace Nexo;
+namespace Nexo.Injection;
 
 /// <summary>
 /// A class whose properties the injection binder fills. Each class assigns its own properties in

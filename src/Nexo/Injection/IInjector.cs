@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Nexo;
+namespace Nexo.Injection;
 
 /// <summary>What an <see cref="IInjectable"/> reads its dependencies from while it is injected.</summary>
 public interface IInjector

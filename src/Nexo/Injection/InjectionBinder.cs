@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Nexo;
+namespace Nexo.Injection;
 
 /// <summary>
 /// The context's container: bindings by type and by type plus name, values, per-binder singletons,

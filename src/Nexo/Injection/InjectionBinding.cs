@@ -1,4 +1,4 @@
-namespace Nexo;
+namespace Nexo.Injection;
 
 /// <summary>
 /// A binding of <typeparamref name="T"/>, optionally under a name, configured fluently:

@@ -1,4 +1,4 @@
-namespace Nexo;
+namespace Nexo.Injection;
 
 /// <summary>A dependency could not be supplied: no binding, a binding without an implementation, or a cycle.</summary>
 public sealed class InjectionException : Exception

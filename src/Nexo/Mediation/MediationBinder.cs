@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Scene;
+using Nexo.Injection;
 
-namespace Nexo;
+namespace Nexo.Mediation;
 
 /// <summary>
 /// Pairs view classes with mediator classes, and registers and unregisters views on behalf of their

@@ -1,6 +1,6 @@
-using Engine;
+using Engine.Scene;
 
-namespace Nexo;
+namespace Nexo.Mediation;
 
 /// <summary>The mediators bound to one view class: <c>Bind&lt;ScoreView&gt;().To&lt;ScoreMediator&gt;()</c>.</summary>
 public sealed class MediationBinding

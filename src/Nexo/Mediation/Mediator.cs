@@ -1,6 +1,8 @@
-using Engine;
+using Engine.Scene;
+using Nexo.Contexts;
+using Nexo.Injection;
 
-namespace Nexo;
+namespace Nexo.Mediation;
 
 /// <summary>
 /// The component the context adds beside a view to connect it with the rest of the app. The

@@ -1,6 +1,8 @@
-using Engine;
+using Engine.Scene;
+using Nexo.Contexts;
+using Nexo.Injection;
 
-namespace Nexo;
+namespace Nexo.Mediation;
 
 /// <summary>
 /// A component that owns the widgets of a screen. It registers with a context: when it wakes, with
@@ -39,7 +41,7 @@ public abstract class View : Component, IInjectable
         var context = EnclosingContext() ?? FirstContextSlot.Of(Host).Context;
         if (context is null)
         {
-            Host.Console.Warning($"{this}: no context to register with; the view stays without injection and mediator");
+            Host.EngineConsole.Warning($"{this}: no context to register with; the view stays without injection and mediator");
             return;
         }
         context.AddView(this);

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Audio;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Scene;
+using Engine.UI;
 
 namespace Scoreboard.Desktop.Testing;
 
@@ -29,7 +36,7 @@ public static class EndToEndFixture
     public static void Create(EngineHost host, string name)
     {
         host.MakeCurrent();
-        host.Console.Warning($"test scene \"{name}\" instead of the app's scene");
+        host.EngineConsole.Warning($"test scene \"{name}\" instead of the app's scene");
         var camera = new Scenode("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();

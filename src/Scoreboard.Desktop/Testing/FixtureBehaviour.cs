@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Devices;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
 
 namespace Scoreboard.Desktop.Testing;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Devices;
+using Engine.Hosting;
+using Nexo.Injection;
 
 namespace Scoreboard.Frame;
 

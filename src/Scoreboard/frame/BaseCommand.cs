@@ -1,5 +1,10 @@
-using Engine;
-using Nexo;
+using Engine.Physics;
+using Engine.Scene;
+using Nexo.Commands;
+using Nexo.Contexts;
+using Nexo.Dispatch;
+using Nexo.Injection;
+using Nexo.Mediation;
 using Scoreboard.Localization;
 using Scoreboard.Logging;
 

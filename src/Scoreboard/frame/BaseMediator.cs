@@ -1,4 +1,8 @@
-using Nexo;
+using Engine.Input;
+using Nexo.Contexts;
+using Nexo.Dispatch;
+using Nexo.Injection;
+using Nexo.Mediation;
 using Scoreboard.Localization;
 using Scoreboard.Logging;
 

@@ -1,5 +1,8 @@
-using Engine;
-using Nexo;
+using Engine.UI;
+using Nexo.Contexts;
+using Nexo.Dispatch;
+using Nexo.Injection;
+using Nexo.Mediation;
 using Scoreboard.Localization;
 using Scoreboard.Logging;
 

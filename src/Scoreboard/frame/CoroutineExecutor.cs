@@ -1,5 +1,7 @@
 using System.Collections;
-using Engine;
+using Engine.Scene;
+using Engine.Tasks;
+using Nexo.Injection;
 
 namespace Scoreboard.Frame;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scene;
+using Nexo.Injection;
 
 namespace Scoreboard.Frame;
 

@@ -1,3 +1,4 @@
+using Nexo.Injection;
 using Scoreboard.Logging;
 
 namespace Scoreboard.Frame;

@@ -1,3 +1,5 @@
+using Nexo.Injection;
+
 namespace Scoreboard.Frame;
 
 /// <summary>The app's global event keys on the context's bus.</summary>

@@ -1,4 +1,5 @@
-using Nexo;
+using Nexo.Contexts;
+using Nexo.Injection;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
 

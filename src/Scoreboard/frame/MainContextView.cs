@@ -1,5 +1,9 @@
-using Engine;
-using Nexo;
+using Engine.Devices;
+using Engine.Input;
+using Engine.Scene;
+using Nexo.Contexts;
+using Nexo.Dispatch;
+using Nexo.Injection;
 using Scoreboard.Logging;
 
 namespace Scoreboard.Frame;

@@ -1,5 +1,7 @@
 using System.Collections;
-using Engine;
+using Engine.Devices;
+using Engine.Hosting;
+using Nexo.Injection;
 
 namespace Scoreboard.Frame;
 
@@ -17,12 +19,12 @@ public sealed class PermissionRequestComman : BaseCommand
         var host = EngineHost.Require();
         yield return findWebCams(host);
         bool camera = host.Device.HasUserAuthorization(UserAuthorization.WebCam);
-        host.Console.Info(camera ? "webcam found" : "webcam not found");
+        host.EngineConsole.Info(camera ? "webcam found" : "webcam not found");
         yield return null;
 
         yield return findMicrophones(host);
         bool microphone = host.Device.HasUserAuthorization(UserAuthorization.Microphone);
-        host.Console.Info(microphone ? "Microphone found" : "Microphone not found");
+        host.EngineConsole.Info(microphone ? "Microphone found" : "Microphone not found");
         yield return null;
 
         if (camera && microphone) Release();
@@ -31,13 +33,13 @@ public sealed class PermissionRequestComman : BaseCommand
 
     private static IEnumerator findWebCams(EngineHost host)
     {
-        foreach (var name in host.Device.CameraNames) host.Console.Info("Name: " + name);
+        foreach (var name in host.Device.CameraNames) host.EngineConsole.Info("Name: " + name);
         yield return host.Device.RequestUserAuthorization(UserAuthorization.WebCam);
     }
 
     private static IEnumerator findMicrophones(EngineHost host)
     {
-        foreach (var name in host.Device.MicrophoneNames) host.Console.Info("Name: " + name);
+        foreach (var name in host.Device.MicrophoneNames) host.EngineConsole.Info("Name: " + name);
         yield return host.Device.RequestUserAuthorization(UserAuthorization.Microphone);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Nexo.Injection;
 
 namespace Scoreboard.Frame;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+using Engine.Scene;
+using Nexo.Injection;
 using Scoreboard.Logging;
 
 namespace Scoreboard.Frame;

@@ -1,5 +1,5 @@
-using Engine;
-using Nexo;
+using Engine.Hosting;
+using Nexo.Injection;
 using Scoreboard.Frame;
 
 namespace Scoreboard.Hud;
@@ -24,5 +24,5 @@ public sealed class UIHUDMediator : BaseMediator
     public override void OnRemove() => view.RemoveView();
 
     // Straight to the console: this line is not the log's to trim or switch off.
-    public override void onAppBackButton() => EngineHost.Require().Console.Error("HUD onAppBackButton");
+    public override void onAppBackButton() => Host.EngineConsole.Error("HUD onAppBackButton");
 }

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Assets.Templates;
+using Engine.Audio;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 
 namespace Scoreboard.Localization;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Lexicon;
 
 namespace Scoreboard.Localization;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.UI;
+using Lexicon;
 
 namespace Scoreboard.Localization;
 
@@ -11,7 +12,7 @@ public sealed class LocalizationManager : ILocalization
     public Sprite? GetImage(LocalizationImage[] images)
     {
         ArgumentNullException.ThrowIfNull(images);
-        var language = Lexicon.Localization.CurrentLanguage;
+        var language = Languages.CurrentLanguage;
         foreach (var image in images)
         {
             if (image.language == language) return image.sprite;
@@ -21,7 +22,7 @@ public sealed class LocalizationManager : ILocalization
 
     public string GetText(string key, bool isUppercase)
     {
-        var text = LocalizedText.Lines(Lexicon.Localization.GetText(key));
+        var text = LocalizedText.Lines(Languages.GetText(key));
         return isUppercase ? LocalizedText.Upper(text) : text;
     }
 }

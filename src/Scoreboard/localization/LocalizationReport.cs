@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scene;
+using Lexicon;
 
 namespace Scoreboard.Localization;
 
@@ -10,5 +11,5 @@ internal static class LocalizationReport
     public static void NoText(Component component) => Error(component, " NO TEXT");
 
     public static void Error(Component component, string what) =>
-        component.Host.Console.Error(component.Name + " in " + component.Node.Root.Name + what);
+        component.Host.EngineConsole.Error(component.Name + " in " + component.Node.Root.Name + what);
 }

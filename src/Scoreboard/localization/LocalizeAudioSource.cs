@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Audio;
+using Engine.Scene;
 using Lexicon;
 using Scoreboard.Logging;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 
 namespace Scoreboard.Localization;
@@ -36,7 +37,7 @@ public sealed class LocalizeDropdown : Component
     protected override void OnCreate()
     {
         _dropdownComponent = GetComponent<Dropdown>();
-        if (_dropdownComponent is null) Host.Console.Error("Text component missing!");
+        if (_dropdownComponent is null) Host.EngineConsole.Error("Text component missing!");
     }
 
     protected override void OnEnable() => Localize();

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 
 namespace Scoreboard.Localization;
@@ -28,7 +29,7 @@ public sealed class LocalizeImage : Component
     protected override void OnCreate()
     {
         _imageComponent = GetComponent<Image>();
-        if (_imageComponent is null) Host.Console.Error("Image component missing!");
+        if (_imageComponent is null) Host.EngineConsole.Error("Image component missing!");
     }
 
     protected override void OnEnable() => Localize();

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 
 namespace Scoreboard.Localization;
@@ -26,7 +27,7 @@ public sealed class LocalizeUIText : Component
     protected override void OnCreate()
     {
         _textComponent = GetComponent<Text>();
-        if (_textComponent is null) Host.Console.Error("Text component missing!");
+        if (_textComponent is null) Host.EngineConsole.Error("Text component missing!");
     }
 
     protected override void OnEnable() => Localize();

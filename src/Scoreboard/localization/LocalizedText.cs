@@ -1,3 +1,5 @@
+using Lexicon;
+
 namespace Scoreboard.Localization;
 
 /// <summary>The shared shaping of language texts for display.</summary>

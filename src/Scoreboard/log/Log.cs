@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
-using Engine;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.Hosting;
 using Scoreboard.Frame;
 
 namespace Scoreboard.Logging;
@@ -145,14 +147,14 @@ public sealed class Log
         fileFailureReported = true;
         var host = EngineHost.Current;
         var line = $"log file {path} cannot be written: {ex.Message}";
-        if (host is not null) host.Console.Error(line);
+        if (host is not null) host.EngineConsole.Error(line);
         else System.Console.Error.WriteLine(line);
     }
 
     private static void Send(ConsoleLevel level, string text)
     {
         var host = EngineHost.Current;
-        if (host is not null) host.Console.Write(level, text);
+        if (host is not null) host.EngineConsole.Write(level, text);
         else System.Console.Error.WriteLine(text);
     }
 

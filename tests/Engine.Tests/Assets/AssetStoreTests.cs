@@ -1,5 +1,10 @@
 using System.Buffers.Binary;
 using System.Text;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Tests.Tasks;
+using Engine.UI;
 
 namespace Engine.Tests.Assets;
 

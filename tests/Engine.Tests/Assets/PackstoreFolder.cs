@@ -1,4 +1,8 @@
 using System.Text;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Testing;
+using Engine.Tests.Tasks;
 
 namespace Engine.Tests.Assets;
 
@@ -22,7 +26,7 @@ internal sealed class PackstoreFolder : IDisposable
 
     public TestHost Host { get; }
 
-    public AssetStore Store => Host.Engine.Assets;
+    public AssetStore Store => Host.Host.Assets;
 
     public IEnumerable<ConsoleLine> Errors => Host.LinesAt(ConsoleLevel.Error);
 

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Events;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Tests.Tasks;
+using Engine.UI;
 
 namespace Engine.Tests.Assets;
 
@@ -145,7 +153,7 @@ public sealed class TemplateTests
         p.Write("Prefabs/Board.json", BoardTemplate.Replace("\"name\": \"Root\",", "\"name\": \"Root\", \"active\": false,"));
         var parent = new Scenode("Parent");
 
-        var root = p.Store.Load<SceneTemplate>("Prefabs/Board")!.Instantiate(p.Host.Engine, parent);
+        var root = p.Store.Load<SceneTemplate>("Prefabs/Board")!.Instantiate(p.Host.Host, parent);
         var board = root.GetComponent<Board>()!;
         Assert.Same(parent, root.Parent);
         Assert.False(root.ActiveSelf);
@@ -181,7 +189,7 @@ public sealed class TemplateTests
         var ex = Assert.Throws<InvalidOperationException>(() => Scenode.Instantiate(template));
 
         Assert.StartsWith("template Prefabs/Fragile.json: children[0].components[0]: limit too high", ex.Message);
-        Assert.Empty(p.Host.Engine.Scene.Roots);
+        Assert.Empty(p.Host.Host.Scene.Roots);
         Assert.Equal(0, Fragile.Created);
     }
 
@@ -225,8 +233,8 @@ public sealed class TemplateTests
         var line = Assert.Single(p.Host.Lines);
         Assert.Equal(ConsoleLevel.Error, line.Level);
         Assert.StartsWith("Packstore: Prefabs/Bad.json: " + expected, line.Text);
-        Assert.Empty(p.Host.Engine.Scene.Roots);
-        Assert.Empty(p.Host.Engine.Lifecycle.Components);
+        Assert.Empty(p.Host.Host.Scene.Roots);
+        Assert.Empty(p.Host.Host.Lifecycle.Components);
     }
 
     [Fact]

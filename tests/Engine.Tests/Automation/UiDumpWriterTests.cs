@@ -1,5 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Automation;
+using Engine.Diagnostics;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Tests.Assets;
+using Engine.Tests.Tasks;
+using Engine.UI;
 
 namespace Engine.Tests.Automation;
 
@@ -15,7 +24,7 @@ public sealed class UiDumpWriterTests : IDisposable
     {
         file = Path.Combine(test.DataPath, "ui.json");
         writer = new UiDumpWriter(file);
-        test.Engine.MakeCurrent();
+        test.Host.MakeCurrent();
         var canvas = new Scenode("HUD");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
@@ -41,7 +50,7 @@ public sealed class UiDumpWriterTests : IDisposable
     private void Frame(float dt = 1f / 60f)
     {
         test.Step(1, dt);
-        writer.AfterFrame(test.Engine);
+        writer.AfterFrame(test.Host);
     }
 
     private JsonElement Read() => JsonDocument.Parse(File.ReadAllText(file)).RootElement;
@@ -108,7 +117,7 @@ public sealed class UiDumpWriterTests : IDisposable
         {
             label.Value = i.ToString();
             test.Step(1, 0.2f);
-            blocked.AfterFrame(test.Engine);
+            blocked.AfterFrame(test.Host);
         }
         Assert.Equal(0, blocked.WriteCount);
         Assert.Single(test.LinesAt(ConsoleLevel.Warning), l => l.Text.Contains("ui dump"));

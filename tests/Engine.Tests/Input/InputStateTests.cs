@@ -1,11 +1,14 @@
 using System.Numerics;
+using Engine.Input;
+using Engine.Testing;
+using Engine.Tests.Tasks;
 
 namespace Engine.Tests.Input;
 
 public sealed class InputStateTests
 {
     private static TouchPhase? PhaseOf(TestHost t, int finger) =>
-        t.Engine.Input.Touches.Where(x => x.FingerId == finger).Select(x => (TouchPhase?)x.Phase).FirstOrDefault();
+        t.Host.Input.Touches.Where(x => x.FingerId == finger).Select(x => (TouchPhase?)x.Phase).FirstOrDefault();
 
     [Fact]
     public void A_finger_passes_through_its_phases_one_per_frame()
@@ -15,13 +18,13 @@ public sealed class InputStateTests
         t.PointerDown(new Vector2(10, 10));
         t.Step();
         phases.Add(PhaseOf(t, 0));
-        Assert.True(t.Engine.Input.PrimaryPressBegan);
+        Assert.True(t.Host.Input.PrimaryPressBegan);
         t.Step();
         phases.Add(PhaseOf(t, 0));
         t.PointerMove(new Vector2(15, 12));
         t.Step();
         phases.Add(PhaseOf(t, 0));
-        Assert.Equal(new Vector2(5, 2), t.Engine.Input.GetTouch(0).DeltaPosition);
+        Assert.Equal(new Vector2(5, 2), t.Host.Input.GetTouch(0).DeltaPosition);
         t.PointerUp(new Vector2(15, 12));
         t.Step();
         phases.Add(PhaseOf(t, 0));
@@ -50,7 +53,7 @@ public sealed class InputStateTests
 
         Assert.Equal(3, seen.Count(p => p == TouchPhase.Began));
         Assert.Equal(3, seen.Count(p => p == TouchPhase.Ended));
-        Assert.Equal(3, t.Engine.Input.GetTouch(0).TapCount);
+        Assert.Equal(3, t.Host.Input.GetTouch(0).TapCount);
     }
 
     [Fact]
@@ -62,12 +65,12 @@ public sealed class InputStateTests
         for (int i = 0; i < 3; i++)
         {
             t.Step();
-            downs.Add(t.Engine.Input.BackKeyDown);
+            downs.Add(t.Host.Input.BackKeyDown);
             t.KeyDown(Key.Escape); // key repeat while held
         }
 
         Assert.Equal(new[] { true, false, false }, downs);
-        Assert.True(t.Engine.Input.GetKey(Key.Escape));
+        Assert.True(t.Host.Input.GetKey(Key.Escape));
     }
 
     [Fact]
@@ -78,6 +81,6 @@ public sealed class InputStateTests
 
         t.Step();
 
-        Assert.Equal(InputState.MaxFingers, t.Engine.Input.TouchCount);
+        Assert.Equal(InputState.MaxFingers, t.Host.Input.TouchCount);
     }
 }

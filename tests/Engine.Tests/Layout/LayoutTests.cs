@@ -1,5 +1,12 @@
 using System.Numerics;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
 using Engine.Tests.Scene;
+using Engine.Tests.Tasks;
+using Engine.UI;
 
 namespace Engine.Tests.Layout;
 
@@ -90,14 +97,14 @@ public sealed class LayoutTests
         var label = SceneFixtures.Element(SceneFixtures.Canvas(), "label", 0, 0, 100, 50).AddComponent<Text>();
         label.Value = "3";
         t.Step();
-        var previous = t.Engine.LastDrawList;
+        var previous = t.Host.LastDrawList;
         label.Value = "3";
         t.Step();
-        Assert.True(t.Engine.LastDrawList.ContentEquals(previous));
+        Assert.True(t.Host.LastDrawList.ContentEquals(previous));
 
-        previous = t.Engine.LastDrawList;
+        previous = t.Host.LastDrawList;
         label.Value = "4";
         t.Step();
-        Assert.False(t.Engine.LastDrawList.ContentEquals(previous));
+        Assert.False(t.Host.LastDrawList.ContentEquals(previous));
     }
 }

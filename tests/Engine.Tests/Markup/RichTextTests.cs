@@ -1,3 +1,9 @@
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Markup;
+using Engine.Mathematics;
+using Engine.UI;
+
 namespace Engine.Tests.Markup;
 
 public sealed class RichTextTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
+using Engine.Testing;
 
 namespace Engine.Tests.Physics;
 
@@ -16,10 +19,10 @@ public sealed class PhysicsTests
 
         var ray = Camera.Main!.ScreenPointToRay(new Vector2(640, 360));
 
-        Assert.True(Engine.Physics.Raycast(ray, out var hit, 100));
+        Assert.True(PhysicsWorld.Raycast(ray, out var hit, 100));
         Assert.Same(near, hit.Node);
         Assert.Equal(9, hit.Distance, 3);
-        Assert.False(Engine.Physics.Raycast(ray, out _, 8));
+        Assert.False(PhysicsWorld.Raycast(ray, out _, 8));
         Assert.Same(cam, Camera.Main);
     }
 }

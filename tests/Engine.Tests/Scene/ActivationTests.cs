@@ -1,3 +1,8 @@
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Tests.Tasks;
+
 namespace Engine.Tests.Scene;
 
 public sealed class ActivationTests
@@ -64,7 +69,7 @@ public sealed class ActivationTests
         t.Settings.SetInt("k", 7);
         t.Step();
 
-        t.Engine.Shutdown();
+        t.Host.Shutdown();
 
         Assert.Equal("blur", rec.Calls[^1]);
         Assert.True(File.Exists(t.Settings.FilePath));

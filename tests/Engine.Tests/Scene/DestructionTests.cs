@@ -1,3 +1,9 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Tests.Tasks;
+using Engine.UI;
+
 namespace Engine.Tests.Scene;
 
 public sealed class DestructionTests
@@ -56,7 +62,7 @@ public sealed class DestructionTests
 
         Assert.False(child.IsAlive);
         Assert.False(image.IsAlive);
-        Assert.Empty(t.Engine.Scene.Roots);
+        Assert.Empty(t.Host.Scene.Roots);
     }
 
     [Fact]
@@ -67,11 +73,11 @@ public sealed class DestructionTests
         Scenode.KeepAcrossLoads(new Scenode("child", kept));
         var dropped = new Scenode("dropped");
 
-        t.Engine.LoadScene(static _ => new Scenode("fresh"));
+        t.Host.LoadScene(static _ => new Scenode("fresh"));
 
         Assert.True(kept.IsAlive);
         Assert.False(dropped.IsAlive);
-        Assert.Equal(new[] { "kept", "fresh" }, t.Engine.Scene.Roots.Select(r => r.Name));
+        Assert.Equal(new[] { "kept", "fresh" }, t.Host.Scene.Roots.Select(r => r.Name));
     }
 
     private sealed class Thrower : Component

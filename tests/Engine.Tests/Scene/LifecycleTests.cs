@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Tests.Tasks;
 
 namespace Engine.Tests.Scene;
 

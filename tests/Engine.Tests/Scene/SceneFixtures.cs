@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.UI;
 
 namespace Engine.Tests.Scene;
 

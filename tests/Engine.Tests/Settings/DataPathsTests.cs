@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Settings;
 
 namespace Engine.Tests.Settings;
 

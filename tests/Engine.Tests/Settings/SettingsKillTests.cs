@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Engine.Diagnostics;
 using Engine.SaveLoop;
+using Engine.Settings;
 
 namespace Engine.Tests.Settings;
 

@@ -1,4 +1,7 @@
 using System.Text;
+using Engine.Diagnostics;
+using Engine.Settings;
+using Engine.UI;
 
 namespace Engine.Tests.Settings;
 

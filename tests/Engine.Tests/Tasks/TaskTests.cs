@@ -1,4 +1,10 @@
 using System.Collections;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.Testing;
+using Engine.UI;
 
 namespace Engine.Tests.Tasks;
 
@@ -26,7 +32,7 @@ public sealed class TaskTests
         using var t = new TestHost();
         var host = new Scenode("h").AddComponent<Host>();
         t.Step();
-        var task = host.StartTask(Steps(host.Log, t.Engine));
+        var task = host.StartTask(Steps(host.Log, t.Host));
 
         t.Step(3);
 
@@ -61,8 +67,8 @@ public sealed class TaskTests
     {
         using var t = new TestHost();
         var host = new Scenode("h").AddComponent<Host>();
-        var a = host.StartTask(Steps(new List<string>(), t.Engine));
-        var b = host.StartTask(Steps(new List<string>(), t.Engine));
+        var a = host.StartTask(Steps(new List<string>(), t.Host));
+        var b = host.StartTask(Steps(new List<string>(), t.Host));
 
         host.StopTask(a);
         host.Node.SetActive(false);
@@ -70,7 +76,7 @@ public sealed class TaskTests
 
         Assert.False(a.IsRunning);
         Assert.False(b.IsRunning);
-        Assert.Equal(0, t.Engine.Tasks.RunningCount);
+        Assert.Equal(0, t.Host.Tasks.RunningCount);
     }
 
     [Fact]

@@ -1,5 +1,12 @@
 using System.Numerics;
+using Engine.Events;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Testing;
 using Engine.Tests.Scene;
+using Engine.Tests.Tasks;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 

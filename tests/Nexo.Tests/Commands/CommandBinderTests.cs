@@ -1,7 +1,14 @@
 using System.Collections;
-using Engine;
+using Engine.Input;
+using Engine.Scene;
+using Engine.Testing;
+using Nexo.Commands;
+using Nexo.Dispatch;
+using Nexo.Injection;
+using Nexo.Tests.Dispatch;
+using Nexo.Tests.Fixtures;
 
-namespace Nexo.Tests;
+namespace Nexo.Tests.Commands;
 
 public sealed class CommandBinderTests
 {

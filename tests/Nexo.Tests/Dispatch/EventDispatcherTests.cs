@@ -1,4 +1,9 @@
-namespace Nexo.Tests;
+using Engine.Input;
+using Nexo.Dispatch;
+using Nexo.Tests.Commands;
+using Nexo.Tests.Injection;
+
+namespace Nexo.Tests.Dispatch;
 
 public sealed class EventDispatcherTests
 {

@@ -1,4 +1,6 @@
-namespace Nexo.Tests;
+using Nexo.Commands;
+
+namespace Nexo.Tests.Fixtures;
 
 /// <summary>What the fixtures did, in order; bound by value so commands and views can write to it.</summary>
 public sealed class Journal

@@ -1,4 +1,8 @@
-namespace Nexo.Tests;
+using Nexo.Commands;
+using Nexo.Dispatch;
+using Nexo.Injection;
+
+namespace Nexo.Tests.Fixtures;
 
 /// <summary>A command that writes its runs to the injected <see cref="Journal"/>.</summary>
 public abstract class JournalCommand : Command

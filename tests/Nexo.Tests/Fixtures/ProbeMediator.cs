@@ -1,4 +1,7 @@
-namespace Nexo.Tests;
+using Nexo.Injection;
+using Nexo.Mediation;
+
+namespace Nexo.Tests.Fixtures;
 
 /// <summary>Records its own life cycle, including whether it was injected when its hooks ran.</summary>
 public sealed class ProbeMediator : Mediator

@@ -1,4 +1,7 @@
-namespace Nexo.Tests;
+using Nexo.Injection;
+using Nexo.Mediation;
+
+namespace Nexo.Tests.Fixtures;
 
 /// <summary>A view that notes when it is injected and how many mediators it had at that moment.</summary>
 public sealed class ProbeView : View

@@ -1,4 +1,6 @@
-namespace Nexo.Tests;
+using Nexo.Injection;
+
+namespace Nexo.Tests.Injection;
 
 public sealed class InjectionBinderTests
 {

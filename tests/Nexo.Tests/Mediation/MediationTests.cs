@@ -1,6 +1,13 @@
-using Engine;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Nexo.Contexts;
+using Nexo.Mediation;
+using Nexo.Tests.Fixtures;
+using Nexo.Tests.Injection;
 
-namespace Nexo.Tests;
+namespace Nexo.Tests.Mediation;
 
 public sealed class MediationTests : IDisposable
 {
@@ -34,7 +41,7 @@ public sealed class MediationTests : IDisposable
 
     private (Scenode Root, ContextView View, Context Context) MakeContext(ContextStartupFlags flags = ContextStartupFlags.AUTOMATIC)
     {
-        host.Engine.MakeCurrent(); // the class may have been built on another thread than the one running the test
+        host.Host.MakeCurrent(); // the class may have been built on another thread than the one running the test
         var root = new Scenode("App");
         var view = root.AddComponent<ContextView>();
         return (root, view, new ScreenContext(view, journal, flags));

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Text;
+using Engine.UI;
+using Nexo.Injection;
+using Scoreboard.Desktop;
 using Scoreboard.Desktop.Testing;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>
 /// The real executable in a real window, with a fixture scene, its own data folder and a ui dump.

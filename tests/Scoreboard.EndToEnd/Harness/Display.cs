@@ -1,4 +1,4 @@
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>What the tests need from the machine's display, with a clear reason to skip when it is missing.</summary>
 internal static class Display

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>The dotnet host that runs these tests, found from the running runtime's own folder.</summary>
 internal static class DotnetHost

@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>A picture of the program's window, taken by ImageMagick's import from the X server.</summary>
 internal sealed class Screenshot

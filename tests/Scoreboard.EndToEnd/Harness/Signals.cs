@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>POSIX signals; .NET's Process.Kill only sends SIGKILL, which allows no orderly end.</summary>
 internal static class Signals

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>Records what a PulseAudio sink plays, through its monitor source, as 16-bit mono samples.</summary>
 internal sealed class SoundRecorder : IDisposable

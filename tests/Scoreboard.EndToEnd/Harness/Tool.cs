@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>Runs the command-line tools the tests drive the display with (xdotool, import, pactl).</summary>
 internal static class Tool

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Engine.Mathematics;
+using Engine.UI;
+using Nexo.Injection;
 
-namespace Scoreboard.EndToEnd;
+namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>One reading of the executable's --ui-dump file.</summary>
 internal sealed class UiDump

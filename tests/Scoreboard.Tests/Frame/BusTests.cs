@@ -1,6 +1,8 @@
-using Engine;
-using Nexo;
+using Engine.Diagnostics;
+using Engine.Input;
+using Nexo.Injection;
 using Scoreboard.Frame;
+using Scoreboard.Tests;
 
 namespace Scoreboard.Tests.Frame;
 

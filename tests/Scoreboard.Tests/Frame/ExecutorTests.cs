@@ -1,7 +1,12 @@
 using System.Collections;
-using Engine;
-using Nexo;
+using Engine.Devices;
+using Engine.Physics;
+using Engine.Scene;
+using Nexo.Contexts;
+using Nexo.Dispatch;
+using Nexo.Injection;
 using Scoreboard.Frame;
+using Scoreboard.Tests;
 
 namespace Scoreboard.Tests.Frame;
 

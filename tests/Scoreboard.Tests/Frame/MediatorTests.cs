@@ -1,7 +1,11 @@
-using Engine;
-using Nexo;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Scene;
+using Engine.UI;
+using Nexo.Injection;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
+using Scoreboard.Tests;
 
 namespace Scoreboard.Tests.Frame;
 
@@ -89,7 +93,7 @@ public sealed class MediatorTests
         view.AddListenerToButton(button, () => calls.Add(1));
         view.AddListenerToButton(button, () => calls.Add(2));
         view.AddListenerToButton(null, () => calls.Add(3));
-        button.OnClick.Invoke(app.Host.Engine);
+        button.OnClick.Invoke(app.Host.Host);
         view.AddListenerToToggle(null, _ => { });
 
         Assert.Equal(new[] { 2 }, calls);

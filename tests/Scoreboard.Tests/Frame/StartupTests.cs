@@ -1,7 +1,16 @@
-using Engine;
-using Nexo;
+using Engine.Assets;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Nexo.Contexts;
+using Nexo.Injection;
+using Scoreboard;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
+using Scoreboard.Logging;
+using Scoreboard.Tests;
 
 namespace Scoreboard.Tests.Frame;
 
@@ -17,7 +26,7 @@ public sealed class StartupTests
         Assert.Null(Scenode.Find("UICanvasHUD"));
         Assert.NotNull(Scenode.Find("CoroutineWorker"));
         Assert.True(t.Backend.DevicePlatform.ScreenKeptOn);
-        Assert.Equal(SleepTimeout.NeverSleep, t.Engine.Device.SleepTimeout);
+        Assert.Equal(SleepTimeout.NeverSleep, t.Host.Device.SleepTimeout);
 
         t.Step();
         var canvas = Scenode.Find("UICanvasHUD");
@@ -55,11 +64,11 @@ public sealed class StartupTests
 
         MainContextView.DispatchNexoEvent(EventGlobal.E_UICanvasHUDShow);
         Assert.Equal(2, app.InfoTexts.Count(l => l == "UICanvasHUD End"));
-        Assert.Single(t.Engine.Scene.Roots, r => r.Name == "UICanvasHUD");
+        Assert.Single(t.Host.Scene.Roots, r => r.Name == "UICanvasHUD");
 
         MainContextView.DispatchNexoEvent(EventGlobal.E_UICanvasHUDHide);
         MainContextView.DispatchNexoEvent(EventGlobal.E_UICanvasHUDShow); // same frame: still found
-        Assert.Single(t.Engine.Scene.Roots, r => r.Name == "UICanvasHUD");
+        Assert.Single(t.Host.Scene.Roots, r => r.Name == "UICanvasHUD");
         t.Step();
         Assert.Null(Scenode.Find("UICanvasHUD"));
 
@@ -82,7 +91,7 @@ public sealed class StartupTests
             Scoreboard.Logging.Log.ResetForTests();
             MainContextView.ResetStatics();
             using var t = new TestHost(assetsPath: assets);
-            ScoreboardApp.CreateScene(t.Engine);
+            ScoreboardApp.CreateScene(t.Host);
 
             t.Step(2);
 

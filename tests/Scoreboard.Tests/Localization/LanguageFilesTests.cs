@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Engine;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Testing;
 using Lexicon;
 
 namespace Scoreboard.Tests.Localization;
@@ -39,7 +42,7 @@ public sealed class LanguageFilesTests
     public void Each_language_loads_cleanly_with_a_text_for_every_key(LanguageCode code)
     {
         using var host = new TestHost();
-        var language = LanguageService.Start(host.Engine, "en");
+        var language = LanguageService.Start(host.Host, "en");
 
         language.SetLanguage(code);
 

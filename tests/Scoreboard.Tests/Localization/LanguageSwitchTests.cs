@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Backends.Headless;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
 using Lexicon;
 using Scoreboard.Localization;
 
@@ -23,7 +27,7 @@ public sealed class LanguageSwitchTests : IDisposable
         scene.Host.Step(3);
 
         // Through the app's own entry point, as the settings panel's language buttons do.
-        Lexicon.Localization.SetLanguage(LanguageCode.PL);
+        Languages.SetLanguage(LanguageCode.PL);
 
         Assert.Equal(("Naprzód", "JEDEN\nDWA"), (first.Value, second.Value));
         Assert.Equal(new[] { "Naprzód", "zażółć" }, dropdown.Options.Select(o => o.Text));
@@ -39,14 +43,14 @@ public sealed class LanguageSwitchTests : IDisposable
     {
         scene.Language.SetLanguage(LanguageCode.UK);
 
-        using var restarted = new TestHost(scene.Host.Engine.Options.AssetsPath, scene.Host.DataPath);
+        using var restarted = new TestHost(scene.Host.Host.Options.AssetsPath, scene.Host.DataPath);
         var label = new Scenode("Caption");
         label.SetActive(false);
         label.AddComponent<Text>();
         label.AddComponent<LocalizeUIText>().localizeKey = "start";
         label.SetActive(true);
 
-        Assert.Equal(LanguageCode.UK, Lexicon.Localization.CurrentLanguage);
+        Assert.Equal(LanguageCode.UK, Languages.CurrentLanguage);
         Assert.Equal("Почали", label.GetComponent<Text>()!.Value);
     }
 }

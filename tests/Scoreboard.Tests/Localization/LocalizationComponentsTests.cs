@@ -1,5 +1,9 @@
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Backends.Headless;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 using Scoreboard.Localization;
 
@@ -40,7 +44,7 @@ public sealed class LocalizationComponentsTests : IDisposable
         scene.WriteFile("Sprites/flag_ru.png", AssetBytes.Png1x1(255, 0, 0));
         scene.WriteFile("Sounds/hello_en.wav", AssetBytes.Wav());
         scene.WriteFile("Sounds/hello_ru.wav", AssetBytes.Wav());
-        LocalizationComponents.Register(scene.Host.Engine.Assets.Components);
+        LocalizationComponents.Register(scene.Host.Host.Assets.Components);
     }
 
     public void Dispose() => scene.Dispose();
@@ -49,7 +53,7 @@ public sealed class LocalizationComponentsTests : IDisposable
     public void A_template_names_the_four_components_with_their_fields()
     {
         scene.Language.SetLanguage(LanguageCode.RU);
-        var template = scene.Host.Engine.Assets.Load<SceneTemplate>("Prefabs/Panel");
+        var template = scene.Host.Host.Assets.Load<SceneTemplate>("Prefabs/Panel");
         Assert.NotNull(template);
 
         var panel = Scenode.Instantiate(template);
@@ -72,7 +76,7 @@ public sealed class LocalizationComponentsTests : IDisposable
                 { "type": "LocalizeImage", "images": [ { "sprite": "Sprites/flag_en", "language": "DE" } ] } ] }
             """));
 
-        Assert.Null(scene.Host.Engine.Assets.Load<SceneTemplate>("Prefabs/Wrong"));
+        Assert.Null(scene.Host.Host.Assets.Load<SceneTemplate>("Prefabs/Wrong"));
 
         var error = Assert.Single(scene.Errors);
         Assert.Contains("images[0].language", error);

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Audio;
+using Engine.Backends.Headless;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 using Scoreboard.Localization;
 

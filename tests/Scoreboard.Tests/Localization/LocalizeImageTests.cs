@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.UI;
 using Lexicon;
 using Scoreboard.Localization;
 

@@ -1,5 +1,12 @@
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Backends.Headless;
+using Engine.Diagnostics;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
 using Lexicon;
 using Scoreboard.Localization;
 using Scoreboard.Logging;
@@ -23,7 +30,7 @@ internal sealed class LocalizedScene : IDisposable
         Write(LanguageCode.EN, """{ "start": "Fence", "two_lines": "One<br>two", "word": "hello", "empty": "" }""");
         Write(LanguageCode.PL, """{ "start": "Naprzód", "two_lines": "Jeden<br>dwa", "word": "zażółć", "empty": "" }""");
         Host = new TestHost(assetsPath);
-        Language = LanguageService.Start(Host.Engine, "en");
+        Language = LanguageService.Start(Host.Host, "en");
         Canvas = new Scenode("Canvas");
     }
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.Testing;
+using Engine.UI;
 using Scoreboard.Logging;
 
 namespace Scoreboard.Tests.Logging;
@@ -91,7 +94,7 @@ public sealed class LogTests : IDisposable
     public void The_log_file_holds_this_runs_untrimmed_plain_lines_beside_the_data_folder()
     {
         var path = Log.pathForDocumentsFile("LOG.txt");
-        var expectedFolder = Path.Combine(Path.GetDirectoryName(host.Engine.Device.DataPath.TrimEnd('/'))!, "logs");
+        var expectedFolder = Path.Combine(Path.GetDirectoryName(host.Host.Device.DataPath.TrimEnd('/'))!, "logs");
         Assert.Equal(Path.Combine(expectedFolder, "LOG.txt"), path);
         bool madeFolder = !Directory.Exists(expectedFolder);
         Directory.CreateDirectory(expectedFolder);

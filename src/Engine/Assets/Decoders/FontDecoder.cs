@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
+using Engine.Assets;
 
-namespace Engine;
+namespace Engine.Assets.Decoders;
 
 /// <summary>Checks that a font file is TrueType or OpenType; the rasterizer reads it later.</summary>
 internal static class FontDecoder

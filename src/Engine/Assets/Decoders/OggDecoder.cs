@@ -1,6 +1,8 @@
+using Engine.Assets;
+using Engine.Audio;
 using NVorbis;
 
-namespace Engine;
+namespace Engine.Assets.Decoders;
 
 /// <summary>Ogg Vorbis files, decoded whole into float samples through NVorbis.</summary>
 internal static class OggDecoder

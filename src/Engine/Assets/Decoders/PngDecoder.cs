@@ -1,6 +1,8 @@
+using Engine.Assets;
+using Engine.UI;
 using StbImageSharp;
 
-namespace Engine;
+namespace Engine.Assets.Decoders;
 
 /// <summary>PNG images, decoded to straight-alpha RGBA through StbImageSharp.</summary>
 internal static class PngDecoder

@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Text.Unicode;
+using Engine.Assets;
 
-namespace Engine;
+namespace Engine.Assets.Decoders;
 
 /// <summary>UTF-8 text, with or without a byte order mark; invalid bytes are an error, not replaced.</summary>
 internal static class TextDecoder

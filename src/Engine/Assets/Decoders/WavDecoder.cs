@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using Engine.Assets;
+using Engine.Audio;
 
-namespace Engine;
+namespace Engine.Assets.Decoders;
 
 /// <summary>
 /// RIFF/WAVE files: integer PCM of 8, 16, 24 or 32 bits and 32-bit float, any channel count,

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Layout;
+using Engine.Scene;
+
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// The component types templates may name, each with its factory and fields. The engine's own
@@ -17,7 +20,7 @@ public sealed class ComponentRegistry
 
     internal ComponentRegistry()
     {
-        RectTransform = new ComponentSchema<RectTransform>(nameof(Engine.RectTransform), static () => new RectTransform());
+        RectTransform = new ComponentSchema<RectTransform>(nameof(RectTransform), static () => new RectTransform());
         EngineComponents.Register(this);
     }
 

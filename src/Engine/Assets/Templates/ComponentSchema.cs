@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scene;
+
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// What a template may say about one component type: its type name, how to make one, and its

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// Declares the template fields of a component type with typed readers. Every declaration returns

@@ -1,4 +1,12 @@
-namespace Engine;
+using Engine.Audio;
+using Engine.Events;
+using Engine.Layout;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Engine.Assets.Templates;
 
 /// <summary>The template fields of the engine's own components.</summary>
 internal static class EngineComponents

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Scene;
+
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// Reads one template field when the template is loaded and returns what to do to each new

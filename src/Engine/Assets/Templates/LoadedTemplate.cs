@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Hosting;
+using Engine.Scene;
+
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// A template read from a file. Copies are built with the root inactive, so no component hook runs

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Engine.Scene;
 
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>One component of a loaded template object, with its fields read.</summary>
 internal sealed class TemplateComponent

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// A component of a template object, known at load time to be a <typeparamref name="T"/>;

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Settings;
 
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// One value of a template while it loads, with where it sits in the file. The readers check the

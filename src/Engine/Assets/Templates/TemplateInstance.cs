@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Hosting;
+using Engine.Scene;
+
+namespace Engine.Assets.Templates;
 
 /// <summary>One copy of a template being built: turns the template's references into its objects and components.</summary>
 public sealed class TemplateInstance

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>One object of a loaded template, checked and ready to copy.</summary>
 internal sealed class TemplateNode

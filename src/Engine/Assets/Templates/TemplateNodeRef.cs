@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>An object of a template, checked at load time; <see cref="TemplateInstance.Node"/> gives its copy.</summary>
 public readonly struct TemplateNodeRef

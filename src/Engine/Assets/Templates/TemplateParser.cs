@@ -1,6 +1,10 @@
 using System.Text.Json;
+using Engine.Assets;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Settings;
 
-namespace Engine;
+namespace Engine.Assets.Templates;
 
 /// <summary>
 /// Reads a template file in two passes: first the tree of objects and their component types, then

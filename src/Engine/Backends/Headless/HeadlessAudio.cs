@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Audio;
+
+namespace Engine.Backends.Headless;
 
 /// <summary>Records what is played; a voice plays for its clip's length on the backend's clock.</summary>
 public sealed class HeadlessAudio : IAudioOutput

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Backends;
+using Engine.Devices;
+using Engine.Input;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Backends.Headless;
 
 /// <summary>
 /// A backend without a window, for tests and benchmarks: scripted input, focus and time, a

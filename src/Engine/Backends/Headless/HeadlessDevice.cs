@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Devices;
+using Engine.Physics;
+using Engine.Tasks;
+
+namespace Engine.Backends.Headless;
 
 /// <summary>A scripted device: counts vibrations, answers authorization requests as told.</summary>
 public sealed class HeadlessDevice : IDevicePlatform

@@ -1,4 +1,0 @@
-namespace Engine.Sdl;
-
-/// <summary>A glyph placed by the layout: pen position on the baseline in window pixels, before rotation.</summary>
-public readonly record struct PlacedGlyph(FontFace Face, int PixelSize, int Glyph, float X, float Baseline, Color Color, bool Slant);

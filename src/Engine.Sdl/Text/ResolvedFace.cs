@@ -1,4 +1,0 @@
-namespace Engine.Sdl;
-
-/// <summary>The face that draws a style; <see cref="Slant"/> when italic is made by slanting an upright face.</summary>
-public readonly record struct ResolvedFace(FontFace Face, bool Slant);

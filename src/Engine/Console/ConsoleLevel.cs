@@ -1,9 +1,0 @@
-namespace Engine;
-
-/// <summary>Severity of an engine console line.</summary>
-public enum ConsoleLevel
-{
-    Info,
-    Warning,
-    Error,
-}

@@ -1,4 +1,0 @@
-namespace Engine;
-
-/// <summary>One line written to the engine console, markup included.</summary>
-public readonly record struct ConsoleLine(ConsoleLevel Level, string Text);

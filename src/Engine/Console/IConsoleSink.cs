@@ -1,7 +1,0 @@
-namespace Engine;
-
-/// <summary>Receives every line the engine console writes.</summary>
-public interface IConsoleSink
-{
-    void Write(in ConsoleLine line);
-}

@@ -1,8 +1,0 @@
-namespace Engine;
-
-public enum RuntimePlatform
-{
-    Desktop,
-    Android,
-    IOS,
-}

@@ -1,7 +1,0 @@
-namespace Engine;
-
-public enum UserAuthorization
-{
-    WebCam,
-    Microphone,
-}

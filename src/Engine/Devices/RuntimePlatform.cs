@@ -1,0 +1,8 @@
+namespace Engine.Devices;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+    IOS,
+}

@@ -1,0 +1,7 @@
+namespace Engine.Devices;
+
+public enum UserAuthorization
+{
+    WebCam,
+    Microphone,
+}

@@ -1,0 +1,9 @@
+namespace Engine.Diagnostics;
+
+/// <summary>Severity of an engine console line.</summary>
+public enum ConsoleLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Engine.Markup;
+
+/// <summary>
+/// Parses the rich-text markup of labels and console lines: &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; and
+/// &lt;color=name|#RRGGBB[AA]&gt;, nested. Anything that is not a well-formed known tag stays as
+/// literal text, so a stray "&lt;" never swallows what follows; unclosed tags run to the end.
+/// </summary>
+public static class RichText
+{
+    private enum TagKind { Bold, Italic, Size, Color }
+
+    private readonly record struct OpenTag(TagKind Kind, float Size, Color Color);
+
+    public static List<TextRun> Parse(string text)
+    {
+        var runs = new List<TextRun>();
+        Parse(text, runs);
+        return runs;
+    }
+
+    /// <summary>Parses into <paramref name="runs"/> (cleared first), so callers can reuse the list.</summary>
+    public static void Parse(string text, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (text.IndexOf('<') < 0)
+        {
+            if (text.Length > 0) runs.Add(new TextRun(text, false, false, null, null));
+            return;
+        }
+
+        var stack = new List<OpenTag>();
+        var pending = new StringBuilder();
+        int i = 0;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '<')
+            {
+                int close = text.IndexOf('>', i + 1);
+                if (close > i && TryReadTag(text.AsSpan(i + 1, close - i - 1), stack, out var open, out int closeIndex))
+                {
+                    // The text so far keeps the style it was written in.
+                    Flush(pending, stack, runs);
+                    if (closeIndex >= 0) stack.RemoveAt(closeIndex);
+                    else stack.Add(open);
+                    i = close + 1;
+                    continue;
+                }
+            }
+            pending.Append(c);
+            i++;
+        }
+        Flush(pending, stack, runs);
+    }
+
+    /// <summary>The text without markup.</summary>
+    public static string Strip(string text)
+    {
+        if (text.IndexOf('<') < 0) return text;
+        var sb = new StringBuilder(text.Length);
+        foreach (var run in Parse(text)) sb.Append(run.Text);
+        return sb.ToString();
+    }
+
+    private static void Flush(StringBuilder pending, List<OpenTag> stack, List<TextRun> runs)
+    {
+        if (pending.Length == 0) return;
+        bool bold = false, italic = false;
+        float? size = null;
+        Color? color = null;
+        foreach (var tag in stack)
+        {
+            switch (tag.Kind)
+            {
+                case TagKind.Bold: bold = true; break;
+                case TagKind.Italic: italic = true; break;
+                case TagKind.Size: size = tag.Size; break;
+                case TagKind.Color: color = tag.Color; break;
+            }
+        }
+        runs.Add(new TextRun(pending.ToString(), bold, italic, size, color));
+        pending.Clear();
+    }
+
+    /// <summary>Reads a tag body: an opening tag to push, or the stack index of the tag it closes.</summary>
+    private static bool TryReadTag(ReadOnlySpan<char> body, List<OpenTag> stack, out OpenTag open, out int closeIndex)
+    {
+        open = default;
+        closeIndex = -1;
+        if (body.Length == 0) return false;
+        if (body[0] == '/')
+        {
+            if (!TryKind(body[1..], out var kind)) return false;
+            for (int k = stack.Count - 1; k >= 0; k--)
+            {
+                if (stack[k].Kind == kind)
+                {
+                    closeIndex = k;
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        int eq = body.IndexOf('=');
+        var name = eq < 0 ? body : body[..eq];
+        var value = eq < 0 ? ReadOnlySpan<char>.Empty : Unquote(body[(eq + 1)..]);
+        if (!TryKind(name, out var openKind)) return false;
+        switch (openKind)
+        {
+            case TagKind.Bold or TagKind.Italic when eq < 0:
+                open = new OpenTag(openKind, 0, default);
+                return true;
+            case TagKind.Size when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) && size > 0:
+                open = new OpenTag(openKind, size, default);
+                return true;
+            case TagKind.Color when Color.TryParseHtml(value, out var color):
+                open = new OpenTag(openKind, 0, color);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>
+        v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
+
+    private static bool TryKind(ReadOnlySpan<char> name, out TagKind kind)
+    {
+        switch (name)
+        {
+            case "b": kind = TagKind.Bold; return true;
+            case "i": kind = TagKind.Italic; return true;
+            case "size": kind = TagKind.Size; return true;
+            case "color": kind = TagKind.Color; return true;
+            default: kind = default; return false;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Nexo.Contexts;
+
+/// <summary>Names under which a context binds its own parts in its injection binder.</summary>
+public enum ContextKeys
+{
+    /// <summary>The <see cref="Context"/> itself.</summary>
+    CONTEXT,
+
+    /// <summary>The <see cref="ContextView"/> the context was made for.</summary>
+    CONTEXT_VIEW,
+
+    /// <summary>The context's <see cref="IEventDispatcher"/>, the bus its commands listen to.</summary>
+    CONTEXT_DISPATCHER,
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine.Backends;
+using Engine.Events;
+using Engine.Input;
+using Engine.Layout;
+using Engine.Scene;
+using Engine.Sdl.Input;
+using Engine.Testing;
+using Engine.UI;
+using SDL;
+
+namespace Engine.Sdl.Tests.Input;
+
+public sealed class SdlInputTranslatorTests
+{
+    private sealed class RecordingSink : IBackendSink
+    {
+        public List<RawInputEvent> Inputs { get; } = new();
+
+        public List<bool> Focus { get; } = new();
+
+        public int Quits { get; private set; }
+
+        public void Input(in RawInputEvent e) => Inputs.Add(e);
+
+        public void FocusChanged(bool focused) => Focus.Add(focused);
+
+        public void QuitRequested() => Quits++;
+    }
+
+    private static SDL_Event Button(SDLButton button, bool down, float x, float y, SDL_MouseID which = (SDL_MouseID)1)
+    {
+        var e = new SDL_Event { type = (uint)(down ? SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN : SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP) };
+        e.button.button = (byte)button;
+        e.button.down = down;
+        e.button.x = x;
+        e.button.y = y;
+        e.button.which = which;
+        return e;
+    }
+
+    private static SDL_Event Motion(float x, float y)
+    {
+        var e = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_MOUSE_MOTION };
+        e.motion.x = x;
+        e.motion.y = y;
+        e.motion.which = (SDL_MouseID)1;
+        return e;
+    }
+
+    private static SDL_Event Finger(SDL_EventType type, ulong id, float x, float y)
+    {
+        var e = new SDL_Event { type = (uint)type };
+        e.tfinger.fingerID = (SDL_FingerID)id;
+        e.tfinger.x = x;
+        e.tfinger.y = y;
+        return e;
+    }
+
+    private static SDL_Event Key(SDL_Keycode key, bool down, bool repeat = false)
+    {
+        var e = new SDL_Event { type = (uint)(down ? SDL_EventType.SDL_EVENT_KEY_DOWN : SDL_EventType.SDL_EVENT_KEY_UP) };
+        e.key.key = key;
+        e.key.down = down;
+        e.key.repeat = repeat;
+        return e;
+    }
+
+    private static SDL_Event Of(SDL_EventType type) => new() { type = (uint)type };
+
+    private static RecordingSink Run(SdlInputTranslator translator, params SDL_Event[] events)
+    {
+        var sink = new RecordingSink();
+        foreach (var e in events) translator.Translate(e, sink);
+        return sink;
+    }
+
+    [Fact]
+    public void A_press_and_release_in_one_poll_stay_two_events_in_order()
+    {
+        var sink = Run(new SdlInputTranslator(), Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 20), Button(SDLButton.SDL_BUTTON_LEFT, false, 10, 20));
+        Assert.Equal(new[] { RawInputEvent.Down(0, new Vector2(10, 20)), RawInputEvent.Up(0, new Vector2(10, 20)) }, sink.Inputs);
+    }
+
+    [Fact]
+    public void An_instant_click_from_the_event_queue_clicks_a_button()
+    {
+        using var test = new TestHost();
+        test.Host.MakeCurrent();
+        new Scenode("EventSystem").AddComponent<EventSystem>();
+        var canvas = new Scenode("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var node = new Scenode("Button", canvas);
+        node.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 100);
+        node.AddComponent<Image>();
+        int clicks = 0;
+        node.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        test.Step();
+
+        var sink = Run(new SdlInputTranslator(), Button(SDLButton.SDL_BUTTON_LEFT, true, 640, 360), Button(SDLButton.SDL_BUTTON_LEFT, false, 640, 360));
+        foreach (var e in sink.Inputs) test.Backend.Enqueue(e);
+        test.Step(2);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_right_button_adds_a_second_finger_mirrored_about_the_centre()
+    {
+        var translator = new SdlInputTranslator { WindowSize = new Vector2(1000, 600) };
+        var sink = Run(translator,
+            Button(SDLButton.SDL_BUTTON_RIGHT, true, 300, 200),
+            Motion(350, 250),
+            Button(SDLButton.SDL_BUTTON_RIGHT, false, 350, 250));
+        Assert.Equal(new[]
+        {
+            RawInputEvent.Down(0, new Vector2(300, 200)),
+            RawInputEvent.Down(SdlInputTranslator.MirrorFinger, new Vector2(700, 400)),
+            RawInputEvent.Move(0, new Vector2(350, 250)),
+            RawInputEvent.Move(SdlInputTranslator.MirrorFinger, new Vector2(650, 350)),
+            RawInputEvent.Up(SdlInputTranslator.MirrorFinger, new Vector2(650, 350)),
+            RawInputEvent.Up(0, new Vector2(350, 250)),
+        }, sink.Inputs);
+    }
+
+    [Fact]
+    public void With_the_left_button_held_the_right_button_adds_only_the_mirrored_finger()
+    {
+        var translator = new SdlInputTranslator { WindowSize = new Vector2(1000, 600) };
+        var sink = Run(translator,
+            Button(SDLButton.SDL_BUTTON_LEFT, true, 100, 100),
+            Button(SDLButton.SDL_BUTTON_RIGHT, true, 100, 100),
+            Button(SDLButton.SDL_BUTTON_RIGHT, false, 100, 100),
+            Button(SDLButton.SDL_BUTTON_LEFT, false, 100, 100));
+        Assert.Equal(new[] { RawInputKind.PointerDown, RawInputKind.PointerDown, RawInputKind.PointerUp, RawInputKind.PointerUp }, sink.Inputs.Select(e => e.Kind));
+        Assert.Equal(new[] { 0, SdlInputTranslator.MirrorFinger, SdlInputTranslator.MirrorFinger, 0 }, sink.Inputs.Select(e => e.FingerId));
+    }
+
+    [Fact]
+    public void Touch_points_become_fingers_by_the_lowest_free_id_in_window_pixels()
+    {
+        var translator = new SdlInputTranslator { WindowSize = new Vector2(1000, 500) };
+        var sink = Run(translator,
+            Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 9001, 0.1f, 0.2f),
+            Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 9002, 0.5f, 0.5f),
+            Finger(SDL_EventType.SDL_EVENT_FINGER_MOTION, 9002, 0.6f, 0.5f),
+            Finger(SDL_EventType.SDL_EVENT_FINGER_UP, 9001, 0.1f, 0.2f),
+            Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 9003, 0.9f, 0.9f),
+            Finger(SDL_EventType.SDL_EVENT_FINGER_CANCELED, 9002, 0, 0));
+        Assert.Equal(new[]
+        {
+            RawInputEvent.Down(0, new Vector2(100, 100)),
+            RawInputEvent.Down(1, new Vector2(500, 250)),
+            RawInputEvent.Move(1, new Vector2(600, 250)),
+            RawInputEvent.Up(0, new Vector2(100, 100)),
+            RawInputEvent.Down(0, new Vector2(900, 450)),
+            RawInputEvent.Cancel(1),
+        }, sink.Inputs);
+    }
+
+    [Fact]
+    public void Mouse_events_that_SDL_makes_from_touches_are_not_counted_twice()
+    {
+        var sink = Run(new SdlInputTranslator(), Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 10, SDL3.SDL_TOUCH_MOUSEID));
+        Assert.Empty(sink.Inputs);
+    }
+
+    [Fact]
+    public void Positions_follow_the_pixel_density()
+    {
+        var sink = Run(new SdlInputTranslator { PixelDensity = 2 }, Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 20));
+        Assert.Equal(new Vector2(20, 40), sink.Inputs[0].Position);
+    }
+
+    [Fact]
+    public void Escape_and_the_system_back_button_are_the_back_key_and_repeats_are_dropped()
+    {
+        var sink = Run(new SdlInputTranslator(),
+            Key(SDL_Keycode.SDLK_ESCAPE, true), Key(SDL_Keycode.SDLK_ESCAPE, true, repeat: true), Key(SDL_Keycode.SDLK_ESCAPE, false),
+            Key(SDL_Keycode.SDLK_AC_BACK, true), Key(SDL_Keycode.SDLK_A, true));
+        Assert.Equal(new[] { RawInputEvent.KeyDown(Engine.Input.Key.Escape), RawInputEvent.KeyUp(Engine.Input.Key.Escape), RawInputEvent.KeyDown(Engine.Input.Key.Back) }, sink.Inputs);
+    }
+
+    [Fact]
+    public void Window_events_reach_focus_quit_and_the_window_state()
+    {
+        var translator = new SdlInputTranslator();
+        var sink = new RecordingSink();
+        Assert.Equal(WindowSignal.None, translator.Translate(Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST), sink));
+        translator.Translate(Of(SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED), sink);
+        translator.Translate(Of(SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED), sink);
+        translator.Translate(Of(SDL_EventType.SDL_EVENT_QUIT), sink);
+        Assert.Equal(new[] { false, true }, sink.Focus);
+        Assert.Equal(2, sink.Quits);
+        Assert.True(translator.Translate(Of(SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED), sink).HasFlag(WindowSignal.Resized));
+        Assert.Equal(WindowSignal.Redraw, translator.Translate(Of(SDL_EventType.SDL_EVENT_WINDOW_EXPOSED), sink));
+        Assert.True(translator.Translate(Of(SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET), sink).HasFlag(WindowSignal.TexturesLost));
+    }
+}
