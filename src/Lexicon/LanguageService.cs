@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Hosting;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Lexicon;
@@ -15,9 +16,6 @@ public sealed class LanguageService
 {
     /// <summary>Settings key of the last chosen language, written as its code ("UK").</summary>
     public const string SettingsKey = "Lexicon.Language";
-
-    /// <summary>The notification every active scene object receives after a switch.</summary>
-    public const string ChangedLanguageMessage = "ChangedLanguage";
 
     /// <summary>Folder of the language files inside Packstore, one "CODE.json" per language.</summary>
     public const string LanguagesFolder = "Languages";
@@ -84,8 +82,8 @@ public sealed class LanguageService
     }
 
     /// <summary>
-    /// Switches to a language, keeps it in the settings store and sends "ChangedLanguage" to every
-    /// active scene object. A language that is not offered is reported as an error and replaced by
+    /// Switches to a language, keeps it in the settings store and tells every
+    /// <see cref="ILanguageListener"/> on the active scene objects. A language that is not offered is reported as an error and replaced by
     /// English, or by the first language offered when English is not.
     /// </summary>
     public void SetLanguage(LanguageCode code)
@@ -186,11 +184,24 @@ public sealed class LanguageService
 
     private void NotifyActiveObjects()
     {
-        // A handler may create or destroy objects; the objects active at the switch are the ones told.
-        var roots = host.Scene.Roots.ToArray();
-        foreach (var root in roots)
+        // A listener may create or destroy objects, or switch again; the ones found now are the ones told.
+        var listeners = new List<ILanguageListener>();
+        var roots = host.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (root.IsAlive && root.ActiveSelf) root.Notify(ChangedLanguageMessage);
+            if (roots[i].IsAlive) roots[i].GetComponentsInChildren(listeners);
+        }
+        foreach (var listener in listeners)
+        {
+            if (listener is Component { IsAlive: false }) continue;
+            try
+            {
+                listener.ChangedLanguage(this);
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, listener.ToString() ?? listener.GetType().Name);
+            }
         }
     }
 }

@@ -2,10 +2,10 @@ using Engine.Scene;
 
 namespace Lexicon.Tests;
 
-/// <summary>Counts the notifications its object receives.</summary>
-internal sealed class NotificationRecorder : Component
+/// <summary>Records the language switches its object is told of.</summary>
+internal sealed class NotificationRecorder : Component, ILanguageListener
 {
     public List<string> Received { get; } = new();
 
-    protected override void OnNotification(string message) => Received.Add(message);
+    void ILanguageListener.ChangedLanguage(LanguageService languages) => Received.Add("ChangedLanguage");
 }

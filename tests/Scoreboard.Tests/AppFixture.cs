@@ -7,14 +7,11 @@ using Scoreboard.Logging;
 
 namespace Scoreboard.Tests;
 
-/// <summary>The app's scene in a headless engine, with the process-wide statics of earlier tests forgotten.</summary>
+/// <summary>The app's scene in a headless engine.</summary>
 internal sealed class AppFixture : IDisposable
 {
     public AppFixture(string? dataPath = null)
     {
-        Log.ResetForTests();
-        MainContextView.ResetStatics();
-        CoroutineExecutor.instance = null;
         Host = new TestHost(dataPath: dataPath);
         ScoreboardApp.CreateScene(Host.Host);
     }
@@ -26,6 +23,5 @@ internal sealed class AppFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MainContextView.ResetStatics();
     }
 }

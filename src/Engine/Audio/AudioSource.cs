@@ -36,11 +36,11 @@ public sealed class AudioSource : Component
             Host.EngineConsole.Warning($"AudioSource on {Node.Path} has no clip to play");
             return;
         }
-        voice = Host.Audio.Play(Clip, volume, Loop);
+        voice = AudioService.Of(Host).Output.Play(Clip, volume, Loop);
     }
 
     /// <summary>Plays a clip once over whatever this source is playing.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Host.Audio.Play(clip, volume * volumeScale, false);
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => AudioService.Of(Host).Output.Play(clip, volume * volumeScale, false);
 
     public void Stop()
     {

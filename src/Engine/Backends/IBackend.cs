@@ -18,9 +18,9 @@ public interface IBackend
 
     IDevicePlatform Device { get; }
 
-    /// <summary>Step 1 of a frame: report everything that happened since the last poll.</summary>
+    /// <summary>Input phase: report everything that happened since the last poll.</summary>
     void Poll(IBackendSink sink);
 
-    /// <summary>Step 6 of a frame: show the draw list.</summary>
+    /// <summary>Draw phase: show the draw list.</summary>
     void Render(DrawList drawList);
 }

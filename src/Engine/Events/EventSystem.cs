@@ -15,15 +15,16 @@ public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, Selectable?> pressed = new();
     private readonly List<RaycastResult> hits = new();
+    private EventService? service;
 
     /// <summary>The control under each finger's press, for inspection.</summary>
     public IReadOnlyDictionary<int, Selectable?> Pressed => pressed;
 
-    protected internal override void OnEnable() => Host.EventSystems.Add(this);
+    protected internal override void OnEnable() => Service.Add(this);
 
     protected internal override void OnDisable()
     {
-        Host.EventSystems.Remove(this);
+        Service.Remove(this);
         foreach (var s in pressed.Values)
         {
             if (s is not null) s.IsPressed = false;
@@ -31,7 +32,7 @@ public sealed class EventSystem : Component
         pressed.Clear();
     }
 
-    /// <summary>Step 2 of a frame.</summary>
+    /// <summary>Runs in the events phase of the frame.</summary>
     internal void Process()
     {
         var touches = Host.Input.Touches;
@@ -65,7 +66,7 @@ public sealed class EventSystem : Component
     /// <summary>The control that a press at this point would reach, or null.</summary>
     public Selectable? ControlAt(Vector2 screenPoint)
     {
-        Host.Raycaster.RaycastAll(screenPoint, hits);
+        Service.Raycaster.RaycastAll(screenPoint, hits);
         if (hits.Count == 0) return null;
         for (var n = hits[0].Node; n is not null; n = n.Parent)
         {
@@ -74,4 +75,6 @@ public sealed class EventSystem : Component
         }
         return null;
     }
+
+    private EventService Service => service ??= EventService.Of(Host);
 }

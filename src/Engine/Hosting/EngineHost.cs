@@ -1,13 +1,9 @@
 using System.Numerics;
 using Engine.Assets;
-using Engine.Audio;
 using Engine.Backends;
 using Engine.Devices;
 using Engine.Diagnostics;
-using Engine.Events;
 using Engine.Input;
-using Engine.Layout;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Settings;
@@ -16,10 +12,10 @@ using Engine.Tasks;
 namespace Engine.Hosting;
 
 /// <summary>
-/// The running engine: owns the scene and every engine service, and runs frames in a fixed order:
-/// 1 poll the backend and advance the clock, 2 UI presses and clicks, 3 first-frame hooks then
-/// every-frame hooks, 4 frame-stepped tasks then the registered frame steps (tweens),
-/// 5 end-of-frame destruction, 6 render.
+/// The running engine: the frame loop and the container of per-engine services. The scene, the
+/// clock, input, tasks, settings, assets, the device and the console are its own; every other
+/// subsystem keeps its state in a service of its own (<see cref="GetService"/>) and joins the
+/// frame in a named phase (<see cref="Join"/>).
 /// </summary>
 public sealed class EngineHost
 {
@@ -27,7 +23,7 @@ public sealed class EngineHost
     private static EngineHost? current;
 
     private readonly DrawList[] drawLists = { new(), new() };
-    private readonly List<IFrameStep> frameSteps = new();
+    private readonly List<IFrameStep>[] phaseSteps;
     private readonly Sink sink;
     private readonly Dictionary<Type, object> services = new();
     private bool shutDown;
@@ -36,10 +32,11 @@ public sealed class EngineHost
     {
         Backend = backend;
         Options = options;
+        phaseSteps = new List<IFrameStep>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < phaseSteps.Length; i++) phaseSteps[i] = new List<IFrameStep>();
         foreach (var s in options.ConsoleSinks) EngineConsole.AddSink(s);
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
-        Raycaster = new UIRaycaster(this);
         Device = new Device(backend.Device, options.PersistentDataPath, options.AssetsPath);
         Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole);
         Assets = new AssetStore(this, System.IO.Path.Combine(options.AssetsPath, "Packstore"));
@@ -68,25 +65,11 @@ public sealed class EngineHost
 
     public FrameTaskScheduler Tasks { get; }
 
-    public UIRaycaster Raycaster { get; }
-
     public Device Device { get; }
 
     public SettingsStore Settings { get; }
 
     public AssetStore Assets { get; }
-
-    public IAudioOutput Audio => Backend.Audio;
-
-    public CanvasSet Canvases { get; } = new();
-
-    public List<EventSystem> EventSystems { get; } = new();
-
-    public List<Camera> Cameras { get; } = new();
-
-    public List<BoxCollider> Colliders { get; } = new();
-
-    public List<AudioListener> AudioListeners { get; } = new();
 
     public Vector2 WindowSize => Backend.WindowSize;
 
@@ -98,8 +81,8 @@ public sealed class EngineHost
     public DrawList LastDrawList { get; private set; } = new();
 
     /// <summary>
-    /// A per-engine service of a library built on the engine (the language package, the tween layer),
-    /// created on first use, so the library's static calls reach the running engine's instance.
+    /// The engine's instance of a per-engine service, made on first use. Subsystems reach their
+    /// own state through it, so two engines in one process never share it.
     /// </summary>
     public T GetService<T>(Func<EngineHost, T> create) where T : class
     {
@@ -109,9 +92,10 @@ public sealed class EngineHost
         return made;
     }
 
-    public void AddFrameStep(IFrameStep step) => frameSteps.Add(step);
+    /// <summary>Runs <paramref name="step"/> in every frame's <paramref name="phase"/>, after the engine's own work of that phase.</summary>
+    public void Join(FramePhase phase, IFrameStep step) => phaseSteps[(int)phase].Add(step);
 
-    public void RemoveFrameStep(IFrameStep step) => frameSteps.Remove(step);
+    public void Leave(FramePhase phase, IFrameStep step) => phaseSteps[(int)phase].Remove(step);
 
     public void MakeCurrent() => current = this;
 
@@ -132,35 +116,33 @@ public sealed class EngineHost
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>One frame. The order of its phases is written here and nowhere else.</summary>
     public void RunFrame()
     {
         current = this;
+
         Backend.Poll(sink);
         Time.Advance(Backend.Now);
         Input.BeginFrame(Time.UnscaledTime);
+        RunSteps(FramePhase.Input);
 
-        if (EventSystems.Count > 0) EventSystems[0].Process();
+        RunSteps(FramePhase.Events);
 
         Lifecycle.RunUpdates();
+        RunSteps(FramePhase.Update);
 
         Tasks.RunFrame();
-        for (int i = 0; i < frameSteps.Count; i++)
-        {
-            try
-            {
-                frameSteps[i].Step(Time);
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, frameSteps[i].GetType().Name);
-            }
-        }
+        RunSteps(FramePhase.Tasks);
+
+        RunSteps(FramePhase.Tweens);
 
         Lifecycle.RunEndOfFrame();
+        RunSteps(FramePhase.EndOfFrame);
 
         var list = drawLists[Time.FrameCount & 1];
         DrawListBuilder.Build(this, list);
         LastDrawList = list;
+        RunSteps(FramePhase.Draw);
         Backend.Render(list);
     }
 
@@ -191,8 +173,25 @@ public sealed class EngineHost
         Lifecycle.SendFocus(focused);
     }
 
-    internal void ReportException(Exception ex, string where) =>
+    /// <summary>Says on the console what failed where; the frame goes on.</summary>
+    public void ReportException(Exception ex, string where) =>
         EngineConsole.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+
+    private void RunSteps(FramePhase phase)
+    {
+        var steps = phaseSteps[(int)phase];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            try
+            {
+                steps[i].Step(Time);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, steps[i].GetType().Name);
+            }
+        }
+    }
 
     private sealed class Sink : IBackendSink
     {

@@ -1,6 +1,6 @@
 namespace Engine.Hosting;
 
-/// <summary>Work that runs once a frame after the frame-stepped tasks, such as the tween layer.</summary>
+/// <summary>Work of a per-engine service that runs once a frame in the phase it joined (<see cref="EngineHost.Join"/>).</summary>
 public interface IFrameStep
 {
     void Step(FrameTime time);

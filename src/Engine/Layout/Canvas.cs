@@ -40,7 +40,7 @@ public sealed class Canvas : Component
         return (new Rect(0, 0, window.X / scale, window.Y / scale), Matrix3x2.CreateScale(scale));
     }
 
-    protected internal override void OnEnable() => Host.Canvases.Add(this);
+    protected internal override void OnEnable() => CanvasSet.Of(Host).Add(this);
 
-    protected internal override void OnDisable() => Host.Canvases.Remove(this);
+    protected internal override void OnDisable() => CanvasSet.Of(Host).Remove(this);
 }

@@ -1,11 +1,19 @@
+using Engine.Hosting;
+
 namespace Engine.Layout;
 
-/// <summary>The enabled root canvases, kept in draw order (sorting order, then enabling order).</summary>
+/// <summary>The enabled canvases of one engine; the root ones kept in draw order (sorting order, then enabling order).</summary>
 public sealed class CanvasSet
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> ordered = new();
     private bool dirty;
+
+    private CanvasSet()
+    {
+    }
+
+    public static CanvasSet Of(EngineHost host) => host.GetService(static _ => new CanvasSet());
 
     public int Count => canvases.Count;
 

@@ -14,7 +14,7 @@ public static class CanvasWalker
 {
     public static void Walk<TVisitor>(EngineHost host, ref TVisitor visitor) where TVisitor : struct, IGraphicVisitor
     {
-        var canvases = host.Canvases.InDrawOrder();
+        var canvases = CanvasSet.Of(host).InDrawOrder();
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];

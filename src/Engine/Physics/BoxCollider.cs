@@ -10,9 +10,9 @@ public sealed class BoxCollider : Component
 
     public Vector3 Size { get; set; } = Vector3.One;
 
-    protected internal override void OnEnable() => Host.Colliders.Add(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Host).Add(this);
 
-    protected internal override void OnDisable() => Host.Colliders.Remove(this);
+    protected internal override void OnDisable() => PhysicsWorld.Of(Host).Remove(this);
 
     /// <summary>Slab test; the distance along the (normalised) ray to the entry point, or null.</summary>
     public float? Intersect(in Ray ray)

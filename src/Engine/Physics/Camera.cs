@@ -23,24 +23,15 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    public static Camera? Main
-    {
-        get
-        {
-            var cams = EngineHost.Require().Cameras;
-            for (int i = 0; i < cams.Count; i++)
-            {
-                if (cams[i].Node.Tag == MainCameraTag) return cams[i];
-            }
-            return null;
-        }
-    }
+    /// <summary>The main camera of the running engine, or null.</summary>
+    public static Camera? Main => PhysicsWorld.Of(EngineHost.Require()).MainCamera;
 
-    public static IReadOnlyList<Camera> AllCameras => EngineHost.Require().Cameras;
+    /// <summary>The enabled cameras of the running engine.</summary>
+    public static IReadOnlyList<Camera> AllCameras => PhysicsWorld.Of(EngineHost.Require()).Cameras;
 
-    protected internal override void OnEnable() => Host.Cameras.Add(this);
+    protected internal override void OnEnable() => PhysicsWorld.Of(Host).Add(this);
 
-    protected internal override void OnDisable() => Host.Cameras.Remove(this);
+    protected internal override void OnDisable() => PhysicsWorld.Of(Host).Remove(this);
 
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {

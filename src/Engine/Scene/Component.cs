@@ -75,11 +75,5 @@ public abstract class Component
 
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
-    /// <summary>
-    /// Receives a notification sent down a hierarchy with <see cref="Scenode.Notify"/>. Components
-    /// that answer a notification override this and react to the names they know.
-    /// </summary>
-    protected internal virtual void OnNotification(string message) { }
-
     public override string ToString() => $"{GetType().Name} on {(Node is null ? "<detached>" : Node.Path)}";
 }

@@ -87,7 +87,7 @@ public sealed class Lifecycle
         Invoke(c, static comp => comp.OnDisable());
     }
 
-    /// <summary>Step 3 of a frame: first-frame hooks of components enabled since the last frame, then every-frame hooks.</summary>
+    /// <summary>The update phase: first-frame hooks of components enabled since the last frame, then every-frame hooks.</summary>
     internal void RunUpdates()
     {
         (startingNow, pendingStart) = (pendingStart, startingNow);
@@ -140,7 +140,7 @@ public sealed class Lifecycle
         destroyComponents.Add(c);
     }
 
-    /// <summary>Step 5 of a frame: destroys what was queued during the frame and what is due.</summary>
+    /// <summary>The end-of-frame phase: destroys what was queued during the frame and what is due.</summary>
     internal void RunEndOfFrame()
     {
         double now = host.Time.UnscaledTime;

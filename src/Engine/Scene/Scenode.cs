@@ -209,29 +209,6 @@ public sealed class Scenode
         return node;
     }
 
-    /// <summary>
-    /// Sends a notification to every component of this object and its active descendants
-    /// (<see cref="Component.OnNotification"/>).
-    /// </summary>
-    public void Notify(string message)
-    {
-        if (!ActiveInHierarchy) return;
-        NotifyDown(message);
-    }
-
-    private void NotifyDown(string message)
-    {
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsAlive) Host.Lifecycle.Invoke(c, static (comp, msg) => comp.OnNotification(msg), message);
-        }
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].activeSelf) children[i].NotifyDown(message);
-        }
-    }
-
     internal List<Scenode> ChildList => children;
 
     internal List<Component> ComponentList => components;

@@ -1,9 +1,13 @@
+using Engine.Hosting;
+
 namespace Engine.Tasks;
 
 /// <summary>A platform operation that completes later, such as an authorization request.</summary>
 public class AsyncOperation : IYieldInstruction
 {
     public bool IsDone { get; private set; }
+
+    bool IYieldInstruction.IsDoneAt(FrameTime time) => IsDone;
 
     public event Action? Completed;
 

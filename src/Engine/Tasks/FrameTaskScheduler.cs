@@ -52,7 +52,7 @@ public sealed class FrameTaskScheduler
         }
     }
 
-    /// <summary>Step 4 of a frame.</summary>
+    /// <summary>The tasks phase: resumes every task whose wait is over.</summary>
     internal void RunFrame()
     {
         int frame = host.Time.FrameCount;
@@ -61,7 +61,7 @@ public sealed class FrameTaskScheduler
         {
             var t = tasks[i];
             if (!t.IsRunning || t.ResumeAfterFrame >= frame) continue;
-            if (t.WaitingFor is { IsDone: false }) continue;
+            if (t.WaitingFor is { } op && !op.IsDoneAt(host.Time)) continue;
             t.WaitingFor = null;
             Step(t);
         }
@@ -101,7 +101,7 @@ public sealed class FrameTaskScheduler
                     continue;
                 case IYieldInstruction op:
                     task.WaitingFor = op;
-                    task.ResumeAfterFrame = op.IsDone ? host.Time.FrameCount : -1;
+                    task.ResumeAfterFrame = op.IsDoneAt(host.Time) ? host.Time.FrameCount : -1;
                     return;
                 default:
                     task.ResumeAfterFrame = host.Time.FrameCount;

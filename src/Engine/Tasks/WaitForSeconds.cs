@@ -2,7 +2,7 @@ using Engine.Hosting;
 
 namespace Engine.Tasks;
 
-/// <summary>Waits for an amount of engine time, counted from the moment the task yields it.</summary>
+/// <summary>Waits for an amount of scaled engine time, counted from the first time the task's engine looks at it.</summary>
 public sealed class WaitForSeconds : IYieldInstruction
 {
     private readonly float seconds;
@@ -10,13 +10,9 @@ public sealed class WaitForSeconds : IYieldInstruction
 
     public WaitForSeconds(float seconds) => this.seconds = seconds;
 
-    public bool IsDone
+    public bool IsDoneAt(FrameTime time)
     {
-        get
-        {
-            var time = EngineHost.Require().Time;
-            until ??= time.Time + seconds;
-            return time.Time >= until;
-        }
+        until ??= time.Time + seconds;
+        return time.Time >= until;
     }
 }

@@ -66,6 +66,20 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < frames; i++) Host.RunFrame();
     }
 
+    /// <summary>
+    /// Runs one frame whose unscaled time is exactly <paramref name="unscaledTime"/> seconds after
+    /// the first frame (the headless clock starts at 0, so this holds once a first frame has run).
+    /// </summary>
+    public void StepTo(double unscaledTime)
+    {
+        Host.MakeCurrent();
+        Backend.SetClock(unscaledTime);
+        Host.RunFrame();
+    }
+
+    /// <summary>Puts the scaled clock at an exact instant; the next frames count on from there.</summary>
+    public void SetScaledTime(double seconds) => Host.Time.Time = seconds;
+
     public void PointerDown(Vector2 at, int finger = 0) => Backend.Enqueue(RawInputEvent.Down(finger, at));
 
     public void PointerMove(Vector2 to, int finger = 0) => Backend.Enqueue(RawInputEvent.Move(finger, to));

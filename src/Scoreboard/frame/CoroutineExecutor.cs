@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tasks;
 using Nexo.Injection;
@@ -8,7 +9,12 @@ namespace Scoreboard.Frame;
 /// <summary>Runs tasks on a "CoroutineWorker" object of its own that survives scene loads.</summary>
 public sealed class CoroutineExecutor : IExecutor, IDisposable
 {
-    public static CoroutineExecutor? instance;
+    /// <summary>The executor made last on the running engine; null once it is disposed.</summary>
+    public static CoroutineExecutor? instance
+    {
+        get => RunningFrame.Current?.Executor;
+        set => RunningFrame.Of(EngineHost.Require()).Executor = value;
+    }
 
     private CoroutineWorker? _worker;
 

@@ -1,4 +1,5 @@
 using Engine.Devices;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
 using Nexo.Contexts;
@@ -15,10 +16,31 @@ namespace Scoreboard.Frame;
 /// </summary>
 public sealed class MainContextView : ContextView
 {
-    public static string APPLICATION_PERSISTENTDATAPATH = "";
-    public static MainContextView? instance;
-    public static IEventDispatcher? nexoDispatcher;
-    public static InjectionBinder? injectionBinder;
+    // The running engine's values (see RunningFrame): process-wide to the code that uses them,
+    // one set per engine underneath.
+    public static string APPLICATION_PERSISTENTDATAPATH
+    {
+        get => RunningFrame.Current?.PersistentDataPath ?? "";
+        set => Running.PersistentDataPath = value;
+    }
+
+    public static MainContextView? instance
+    {
+        get => RunningFrame.Current?.EntryView;
+        set => Running.EntryView = value;
+    }
+
+    public static IEventDispatcher? nexoDispatcher
+    {
+        get => RunningFrame.Current?.Dispatcher;
+        set => Running.Dispatcher = value;
+    }
+
+    public static InjectionBinder? injectionBinder
+    {
+        get => RunningFrame.Current?.InjectionBinder;
+        set => Running.InjectionBinder = value;
+    }
 
     private const string NotReady = "nexoDispatcher Not Ready";
 
@@ -120,12 +142,5 @@ public sealed class MainContextView : ContextView
         return nexoDispatcher;
     }
 
-    /// <summary>Forgets the statics of an earlier run, so tests can start the app afresh.</summary>
-    internal static void ResetStatics()
-    {
-        APPLICATION_PERSISTENTDATAPATH = "";
-        instance = null;
-        nexoDispatcher = null;
-        injectionBinder = null;
-    }
+    private static RunningFrame Running => RunningFrame.Of(EngineHost.Require());
 }

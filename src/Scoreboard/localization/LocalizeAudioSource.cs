@@ -13,6 +13,7 @@ public sealed class LocalizeAudioSource : Component
 {
     public AudioSource? audioSource;
     public List<AudioInfo> sounds = new();
+    private LanguageService? languages;
 
     public void Localize()
     {
@@ -26,7 +27,7 @@ public sealed class LocalizeAudioSource : Component
             Log.Error("No audio source");
             return;
         }
-        var language = LanguageService.For(Host).CurrentLanguage;
+        var language = Languages.CurrentLanguage;
         var clip = sounds[0].clip;
         foreach (var sound in sounds)
         {
@@ -46,4 +47,7 @@ public sealed class LocalizeAudioSource : Component
     }
 
     protected override void OnEnable() => Localize();
+
+    // Found once and kept.
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

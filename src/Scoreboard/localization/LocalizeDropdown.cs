@@ -8,15 +8,16 @@ namespace Scoreboard.Localization;
 /// Fills the option texts of the dropdown on its object from the current language, one key per
 /// option, and again after every switch. The selection stays.
 /// </summary>
-public sealed class LocalizeDropdown : Component
+public sealed class LocalizeDropdown : Component, ILanguageListener
 {
     private Dropdown? _dropdownComponent;
     public List<string> localizeKeys = new();
+    private LanguageService? languages;
 
     public void Localize()
     {
         if (_dropdownComponent is null) return;
-        var language = LanguageService.For(Host);
+        var language = Languages;
         var options = _dropdownComponent.Options;
         for (int i = 0; i < localizeKeys.Count && i < options.Count; i++)
         {
@@ -42,10 +43,12 @@ public sealed class LocalizeDropdown : Component
 
     protected override void OnEnable() => Localize();
 
-    protected override void OnNotification(string message)
+    void ILanguageListener.ChangedLanguage(LanguageService languages)
     {
-        if (message == LanguageService.ChangedLanguageMessage) ChangedLanguage();
+        this.languages = languages;
+        Localize();
     }
 
-    private void ChangedLanguage() => Localize();
+    // Found once; a language switch hands it over again.
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

@@ -5,15 +5,16 @@ using Lexicon;
 namespace Scoreboard.Localization;
 
 /// <summary>Shows the sprite of the current language in the image on its object, and again after every switch.</summary>
-public sealed class LocalizeImage : Component
+public sealed class LocalizeImage : Component, ILanguageListener
 {
     private Image? _imageComponent;
     public LocalizationImage[] images = Array.Empty<LocalizationImage>();
+    private LanguageService? languages;
 
     public void Localize()
     {
         if (_imageComponent is null) return;
-        var language = LanguageService.For(Host).CurrentLanguage;
+        var language = Languages.CurrentLanguage;
         foreach (var image in images)
         {
             if (image.language == language)
@@ -34,10 +35,12 @@ public sealed class LocalizeImage : Component
 
     protected override void OnEnable() => Localize();
 
-    protected override void OnNotification(string message)
+    void ILanguageListener.ChangedLanguage(LanguageService languages)
     {
-        if (message == LanguageService.ChangedLanguageMessage) ChangedLanguage();
+        this.languages = languages;
+        Localize();
     }
 
-    private void ChangedLanguage() => Localize();
+    // Found once; a language switch hands it over again.
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

@@ -5,11 +5,12 @@ using Lexicon;
 namespace Scoreboard.Localization;
 
 /// <summary>Fills the text label on its object from the current language, and again after every switch.</summary>
-public sealed class LocalizeUIText : Component
+public sealed class LocalizeUIText : Component, ILanguageListener
 {
     private Text? _textComponent;
     public bool isUppercase;
     public string localizeKey = "";
+    private LanguageService? languages;
 
     public void Localize()
     {
@@ -19,7 +20,7 @@ public sealed class LocalizeUIText : Component
             LocalizationReport.NoKey(this);
             return;
         }
-        var text = LocalizedText.Lines(LanguageService.For(Host).GetText(localizeKey));
+        var text = LocalizedText.Lines(Languages.GetText(localizeKey));
         if (text.Length == 0) LocalizationReport.NoText(this);
         _textComponent.Value = isUppercase ? LocalizedText.Upper(text) : text;
     }
@@ -32,10 +33,12 @@ public sealed class LocalizeUIText : Component
 
     protected override void OnEnable() => Localize();
 
-    protected override void OnNotification(string message)
+    void ILanguageListener.ChangedLanguage(LanguageService languages)
     {
-        if (message == LanguageService.ChangedLanguageMessage) ChangedLanguage();
+        this.languages = languages;
+        Localize();
     }
 
-    private void ChangedLanguage() => Localize();
+    // Found once; a language switch hands it over again.
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

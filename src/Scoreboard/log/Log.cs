@@ -25,8 +25,8 @@ public sealed class Log
     private const int TrimLength = 160;
     private const string LogFileName = "LOG.txt";
 
-    // A log file that cannot be written is said once per run, not once per line.
-    private static bool fileFailureReported;
+    // A log file that cannot be written is said once, not once per line.
+    private static string? failedPath;
 
     public Log()
     {
@@ -143,8 +143,8 @@ public sealed class Log
 
     private static void ReportFileFailure(string path, Exception ex)
     {
-        if (fileFailureReported) return;
-        fileFailureReported = true;
+        if (failedPath == path) return;
+        failedPath = path;
         var host = EngineHost.Current;
         var line = $"log file {path} cannot be written: {ex.Message}";
         if (host is not null) host.EngineConsole.Error(line);
@@ -156,19 +156,5 @@ public sealed class Log
         var host = EngineHost.Current;
         if (host is not null) host.EngineConsole.Write(level, text);
         else System.Console.Error.WriteLine(text);
-    }
-
-    /// <summary>Puts every static back to its first-use value, for tests that change the switches.</summary>
-    internal static void ResetForTests()
-    {
-        textFromFile = "";
-        textFromLogConsole = "";
-        consoleLogMessageCount = 10;
-        isTrimEnable = true;
-        isSaveToFileEnable = false;
-        isSaveToLogConsoleEnable = false;
-        maxConsoleLogMessage = 10;
-        isLogEnadle = true;
-        fileFailureReported = false;
     }
 }

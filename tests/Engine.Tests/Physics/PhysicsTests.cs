@@ -19,10 +19,10 @@ public sealed class PhysicsTests
 
         var ray = Camera.Main!.ScreenPointToRay(new Vector2(640, 360));
 
-        Assert.True(PhysicsWorld.Raycast(ray, out var hit, 100));
+        Assert.True(PhysicsWorld.Of(t.Host).Raycast(ray, out var hit, 100));
         Assert.Same(near, hit.Node);
         Assert.Equal(9, hit.Distance, 3);
-        Assert.False(PhysicsWorld.Raycast(ray, out _, 8));
+        Assert.False(PhysicsWorld.Of(t.Host).Raycast(ray, out _, 8));
         Assert.Same(cam, Camera.Main);
     }
 }

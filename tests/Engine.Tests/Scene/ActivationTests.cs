@@ -20,8 +20,6 @@ public sealed class ActivationTests
         protected override void OnDisable() => Calls.Add("disable");
 
         protected override void OnApplicationFocus(bool focused) => Calls.Add(focused ? "focus" : "blur");
-
-        protected override void OnNotification(string message) => Calls.Add("note:" + message);
     }
 
     [Fact]
@@ -43,7 +41,7 @@ public sealed class ActivationTests
     }
 
     [Fact]
-    public void Focus_changes_and_notifications_reach_active_components_only()
+    public void Focus_changes_and_searches_of_the_hierarchy_reach_active_components_only()
     {
         using var t = new TestHost();
         var root = new Scenode("root");
@@ -55,10 +53,12 @@ public sealed class ActivationTests
 
         t.Focus(false);
         t.Step();
-        root.Notify("ChangedLanguage");
+        var found = new List<Recorder>();
+        root.GetComponentsInChildren(found);
 
-        Assert.Equal(new[] { "blur", "start", "note:ChangedLanguage" }, active.Calls);
-        Assert.DoesNotContain(hidden.Calls, c => c.StartsWith("note") || c == "blur");
+        Assert.Equal(new[] { "blur", "start" }, active.Calls);
+        Assert.DoesNotContain("blur", hidden.Calls);
+        Assert.Equal(new[] { active }, found);
     }
 
     [Fact]

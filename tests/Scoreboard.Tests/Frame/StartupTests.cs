@@ -88,8 +88,6 @@ public sealed class StartupTests
         Directory.CreateDirectory(assets);
         try
         {
-            Scoreboard.Logging.Log.ResetForTests();
-            MainContextView.ResetStatics();
             using var t = new TestHost(assetsPath: assets);
             ScoreboardApp.CreateScene(t.Host);
 
@@ -101,7 +99,6 @@ public sealed class StartupTests
         finally
         {
             Directory.Delete(assets, true);
-            MainContextView.ResetStatics();
         }
     }
 }

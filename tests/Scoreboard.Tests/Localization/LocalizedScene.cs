@@ -24,7 +24,6 @@ internal sealed class LocalizedScene : IDisposable
 
     public LocalizedScene()
     {
-        Log.ResetForTests();
         Write(LanguageCode.UK, """{ "start": "Почали", "two_lines": "Один<br>два", "word": "привіт", "empty": "" }""");
         Write(LanguageCode.RU, """{ "start": "Начали", "two_lines": "Один<br>два", "word": "привет", "empty": "" }""");
         Write(LanguageCode.EN, """{ "start": "Fence", "two_lines": "One<br>two", "word": "hello", "empty": "" }""");
@@ -102,7 +101,6 @@ internal sealed class LocalizedScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Log.ResetForTests();
         try
         {
             Directory.Delete(assetsPath, recursive: true);

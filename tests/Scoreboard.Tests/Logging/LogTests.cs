@@ -6,15 +6,16 @@ using Scoreboard.Logging;
 
 namespace Scoreboard.Tests.Logging;
 
+[Collection(ProcessWideState.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TestHost host = new();
 
-    public LogTests() => Log.ResetForTests();
+    public LogTests() => LogSwitches.AsAtStart();
 
     public void Dispose()
     {
-        Log.ResetForTests();
+        LogSwitches.AsAtStart();
         host.Dispose();
     }
 

@@ -15,6 +15,7 @@ public sealed class HeadlessBackend : IBackend
 {
     private readonly List<RawInputEvent> queued = new();
     private readonly List<bool> focusChanges = new();
+    private double? nextNow;
     private bool quit;
 
     public HeadlessBackend()
@@ -22,10 +23,23 @@ public sealed class HeadlessBackend : IBackend
         AudioOutput = new HeadlessAudio(this);
     }
 
+    /// <summary>The backend's monotonic clock; the first frame's value is the engine's unscaled time 0.</summary>
     public double Now { get; private set; }
 
     /// <summary>Time added by the next poll; the first frame always has a delta of 0.</summary>
     public float NextDeltaTime { get; set; } = 1f / 60f;
+
+
+    /// <summary>
+    /// Makes the next poll report exactly <paramref name="now"/> (instead of adding
+    /// <see cref="NextDeltaTime"/>), so a test can put the unscaled clock at an exact instant.
+    /// Going back is refused: the clock is monotonic.
+    /// </summary>
+    public void SetClock(double now)
+    {
+        if (!double.IsFinite(now) || now < Now) throw new ArgumentOutOfRangeException(nameof(now), now, $"the clock is at {Now} and only goes forward");
+        nextNow = now;
+    }
 
     public Vector2 WindowSize { get; set; } = new(1280, 720);
 
@@ -51,7 +65,15 @@ public sealed class HeadlessBackend : IBackend
 
     public void Poll(IBackendSink sink)
     {
-        if (PolledFrames > 0) Now += NextDeltaTime;
+        if (nextNow is { } at)
+        {
+            Now = at;
+            nextNow = null;
+        }
+        else if (PolledFrames > 0)
+        {
+            Now += NextDeltaTime;
+        }
         PolledFrames++;
         DevicePlatform.AnswerPending();
         foreach (var f in focusChanges) sink.FocusChanged(f);
