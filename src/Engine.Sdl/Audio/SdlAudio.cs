@@ -12,7 +12,7 @@ namespace Engine.Sdl.Audio;
 /// happens off the main thread, and a clip played meanwhile starts once the device is back.
 /// Without a device every voice is silent but keeps time, so the app goes on unchanged.
 /// </summary>
-public sealed unsafe class SdlAudio : IAudioOutput, IDisposable
+internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 {
     /// <summary>Seconds without a playing voice after which the device is closed.</summary>
     public const double IdleCloseSeconds = 10;

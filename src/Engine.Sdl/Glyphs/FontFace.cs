@@ -6,7 +6,7 @@ namespace Engine.Sdl.Glyphs;
 /// One TrueType face: metrics in font units, glyph lookup, kerning and rasterization. Sizes are em
 /// sizes in pixels, as in CSS, so a 24 px label has a 24 px em square.
 /// </summary>
-public sealed unsafe class FontFace : IDisposable
+internal sealed unsafe class FontFace : IDisposable
 {
     private readonly StbTrueType.stbtt_fontinfo info;
     private readonly Dictionary<int, int> glyphs = new();

@@ -6,7 +6,7 @@ namespace Engine.Sdl.Glyphs;
 /// (or "-BoldItalic"). Faces load on first use. A missing italic slants the upright face, a
 /// missing bold uses the regular one, an unknown name the default font; each is reported once.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : IDisposable
 {
     public const string DefaultFontName = "DejaVuSans";
 

@@ -4,4 +4,4 @@ namespace Engine.Sdl.Glyphs;
 /// Where a rasterized glyph lies: its atlas page (an SDL texture), its texture coordinates, and its
 /// bitmap box relative to the pen on the baseline. Width 0 means nothing to draw (a space).
 /// </summary>
-public readonly record struct GlyphSlot(nint Texture, float U0, float V0, float U1, float V1, int OffsetX, int OffsetY, int Width, int Height);
+internal readonly record struct GlyphSlot(nint Texture, float U0, float V0, float U1, float V1, int OffsetX, int OffsetY, int Width, int Height);

@@ -1,4 +1,4 @@
 namespace Engine.Sdl.Glyphs;
 
 /// <summary>The face that draws a style; <see cref="Slant"/> when italic is made by slanting an upright face.</summary>
-public readonly record struct ResolvedFace(FontFace Face, bool Slant);
+internal readonly record struct ResolvedFace(FontFace Face, bool Slant);

@@ -1,7 +1,7 @@
 namespace Engine.Sdl.Glyphs;
 
 /// <summary>Places rectangles in rows ("shelves") on a fixed page; good enough for glyphs of one size.</summary>
-public sealed class ShelfPacker
+internal sealed class ShelfPacker
 {
     private readonly List<(int Y, int Height, int X)> shelves = new();
     private int nextY;

@@ -13,7 +13,7 @@ namespace Engine.Sdl.Glyphs;
 /// advance, centred in it, and are never kerned, so a changing number does not jitter. Sizes are
 /// whole pixels, the sizes glyphs are rasterized at, so what is measured is what is drawn.
 /// </summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     public const int MaxPixelSize = 2048;
 

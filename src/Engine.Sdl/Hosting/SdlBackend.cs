@@ -126,7 +126,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
 
     public IDevicePlatform Device => device;
 
-    public SdlAudio AudioOutput => audio;
+    internal SdlAudio AudioOutput => audio;
 
     public string RendererName { get; }
 

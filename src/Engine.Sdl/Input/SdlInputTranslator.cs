@@ -13,7 +13,7 @@ namespace Engine.Sdl.Input;
 /// system back button are the back key. Positions are window pixels (SDL's window coordinates
 /// times the pixel density).
 /// </summary>
-public sealed class SdlInputTranslator
+internal sealed class SdlInputTranslator
 {
     public const int MirrorFinger = 1;
 

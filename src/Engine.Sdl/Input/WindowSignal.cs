@@ -2,7 +2,7 @@ namespace Engine.Sdl.Input;
 
 /// <summary>What an SDL event means for the window and the renderer, beyond input.</summary>
 [Flags]
-public enum WindowSignal
+internal enum WindowSignal
 {
     None = 0,
 

@@ -10,7 +10,7 @@ namespace Engine.Layout;
 /// Walks the enabled root canvases in draw order and lays out every active object on the way, so
 /// drawing and hit testing see the same rectangles. A struct visitor keeps the walk allocation-free.
 /// </summary>
-public static class CanvasWalker
+internal static class CanvasWalker
 {
     public static void Walk<TVisitor>(EngineHost host, ref TVisitor visitor) where TVisitor : struct, IGraphicVisitor
     {

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Engine.Layout;
 
 /// <summary>Receives each enabled graphic of the canvases, back to front, with its laid-out rectangle.</summary>
-public interface IGraphicVisitor
+internal interface IGraphicVisitor
 {
     void Visit(Graphic graphic, in Rect rect, in Matrix3x2 toScreen);
 }

@@ -9,7 +9,7 @@ namespace Nexo.Contexts;
 /// <summary>
 /// An application context: an injection binder with the context's core parts bound in it (event
 /// dispatcher, command binder, mediation binder), started in a fixed order:
-/// <see cref="instantiateCoreComponents"/>, <see cref="mapBindings"/>, <see cref="postBindings"/>,
+/// <see cref="InstantiateCoreComponents"/>, <see cref="mapBindings"/>, <see cref="PostBindings"/>,
 /// then, with <see cref="AutoLaunch"/>, <see cref="Launch"/>.
 /// </summary>
 public class Context
@@ -19,22 +19,22 @@ public class Context
 
     /// <summary>
     /// Records the view and adds the core components (<see cref="addCoreComponents"/> runs here,
-    /// before a derived constructor's body). Unless <see cref="ContextStartupFlags.MANUAL_MAPPING"/>
+    /// before a derived constructor's body). Unless <see cref="ContextStartupFlags.ManualMapping"/>
     /// is given, the context also starts.
     /// </summary>
-    public Context(ContextView? contextView, ContextStartupFlags flags = ContextStartupFlags.AUTOMATIC)
+    public Context(ContextView? contextView, ContextStartupFlags flags = ContextStartupFlags.Automatic)
     {
-        this.contextView = contextView;
-        if (contextView is not null) contextView.context = this;
+        ContextView = contextView;
+        if (contextView is not null) contextView.Context = this;
         var host = contextView?.Node.Host ?? EngineHost.Current;
         if (host is not null)
         {
             var first = FirstContextSlot.Of(host);
-            if (first.Context is null || first.Context.contextView is { IsAlive: false }) first.Context = this;
+            if (first.Context is null || first.Context.ContextView is { IsAlive: false }) first.Context = this;
         }
-        AutoLaunch = (flags & ContextStartupFlags.MANUAL_LAUNCH) == 0;
+        AutoLaunch = (flags & ContextStartupFlags.ManualLaunch) == 0;
         addCoreComponents();
-        if ((flags & ContextStartupFlags.MANUAL_MAPPING) == 0) Start();
+        if ((flags & ContextStartupFlags.ManualMapping) == 0) Start();
     }
 
     /// <summary>
@@ -43,18 +43,18 @@ public class Context
     /// </summary>
     public static Context? FirstContext => EngineHost.Current is { } host ? FirstContextSlot.Of(host).Context : null;
 
-    public ContextView? contextView { get; }
+    public ContextView? ContextView { get; }
 
-    public InjectionBinder injectionBinder { get; } = new();
-
-    /// <summary>Null until the context has started.</summary>
-    public IEventDispatcher? dispatcher { get; private set; }
+    public InjectionBinder InjectionBinder { get; } = new();
 
     /// <summary>Null until the context has started.</summary>
-    public CommandBinder? commandBinder { get; private set; }
+    public IEventDispatcher? Dispatcher { get; private set; }
 
     /// <summary>Null until the context has started.</summary>
-    public MediationBinder? mediationBinder { get; private set; }
+    public CommandBinder? CommandBinder { get; private set; }
+
+    /// <summary>Null until the context has started.</summary>
+    public MediationBinder? MediationBinder { get; private set; }
 
     /// <summary>Whether <see cref="Start"/> ends with <see cref="Launch"/>; on unless the flags say otherwise.</summary>
     public bool AutoLaunch { get; set; }
@@ -65,18 +65,18 @@ public class Context
     {
         if (IsStarted) throw new InvalidOperationException($"{GetType().Name} is started already");
         IsStarted = true;
-        instantiateCoreComponents();
+        InstantiateCoreComponents();
         mapBindings();
         RegisterEarlyViews();
-        postBindings();
+        PostBindings();
         if (AutoLaunch) Launch();
     }
 
-    /// <summary>Dispatches <see cref="ContextEvent.START"/> on the context's dispatcher.</summary>
+    /// <summary>Dispatches <see cref="ContextEvent.Start"/> on the context's dispatcher.</summary>
     public virtual void Launch()
     {
-        var bus = dispatcher ?? throw new InvalidOperationException($"{GetType().Name} must be started before it is launched");
-        bus.Dispatch(ContextEvent.START);
+        var bus = Dispatcher ?? throw new InvalidOperationException($"{GetType().Name} must be started before it is launched");
+        bus.Dispatch(ContextEvent.Start);
     }
 
     /// <summary>
@@ -88,12 +88,12 @@ public class Context
         ArgumentNullException.ThrowIfNull(view);
         if (view.IsRegistered) return;
         view.RegisteredContext = this;
-        if (!bindingsMade || mediationBinder is null)
+        if (!bindingsMade || MediationBinder is null)
         {
             (earlyViews ??= new()).Add(view);
             return;
         }
-        mediationBinder.Register(view);
+        MediationBinder.Register(view);
     }
 
     public void RemoveView(View view)
@@ -102,33 +102,33 @@ public class Context
         if (view.RegisteredContext != this) return;
         view.RegisteredContext = null;
         if (earlyViews?.Remove(view) == true) return;
-        mediationBinder?.Unregister(view);
+        MediationBinder?.Unregister(view);
     }
 
     /// <summary>
     /// Binds the core parts: the context, its view, the injection binder, the dispatcher under
-    /// <see cref="ContextKeys.CONTEXT_DISPATCHER"/>, the command binder and the mediation binder.
+    /// <see cref="ContextKeys.ContextDispatcher"/>, the command binder and the mediation binder.
     /// Overrides call the base first, then bind their own services.
     /// </summary>
     protected virtual void addCoreComponents()
     {
-        var binder = injectionBinder;
+        var binder = InjectionBinder;
         binder.Bind<InjectionBinder>().ToValue(binder);
-        binder.Bind<Context>().ToValue(this).ToName(ContextKeys.CONTEXT);
-        if (contextView is not null) binder.Bind<ContextView>().ToValue(contextView).ToName(ContextKeys.CONTEXT_VIEW);
-        binder.Bind<IEventDispatcher>().To<EventDispatcher>().ToSingleton().ToName(ContextKeys.CONTEXT_DISPATCHER);
+        binder.Bind<Context>().ToValue(this).ToName(ContextKeys.Context);
+        if (ContextView is not null) binder.Bind<ContextView>().ToValue(ContextView).ToName(ContextKeys.ContextView);
+        binder.Bind<IEventDispatcher>().To<EventDispatcher>().ToSingleton().ToName(ContextKeys.ContextDispatcher);
         binder.Bind<CommandBinder>()
-            .To(() => new CommandBinder(binder, binder.GetInstance<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER)))
+            .To(() => new CommandBinder(binder, binder.GetInstance<IEventDispatcher>(ContextKeys.ContextDispatcher)))
             .ToSingleton();
         binder.Bind<MediationBinder>().To(() => new MediationBinder(binder)).ToSingleton();
     }
 
     /// <summary>Creates the core parts bound by <see cref="addCoreComponents"/>; the first step of the start.</summary>
-    protected virtual void instantiateCoreComponents()
+    protected virtual void InstantiateCoreComponents()
     {
-        dispatcher = injectionBinder.GetInstance<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER);
-        commandBinder = injectionBinder.GetInstance<CommandBinder>();
-        mediationBinder = injectionBinder.GetInstance<MediationBinder>();
+        Dispatcher = InjectionBinder.GetInstance<IEventDispatcher>(ContextKeys.ContextDispatcher);
+        CommandBinder = InjectionBinder.GetInstance<CommandBinder>();
+        MediationBinder = InjectionBinder.GetInstance<MediationBinder>();
     }
 
     /// <summary>The app's bindings; the framework's version binds nothing.</summary>
@@ -137,19 +137,19 @@ public class Context
     }
 
     /// <summary>Work after the bindings, before the launch; the views that came early are registered by then.</summary>
-    protected virtual void postBindings()
+    protected virtual void PostBindings()
     {
     }
 
     private void RegisterEarlyViews()
     {
         bindingsMade = true;
-        if (earlyViews is null || mediationBinder is null) return;
+        if (earlyViews is null || MediationBinder is null) return;
         var views = earlyViews;
         earlyViews = null;
         foreach (var view in views)
         {
-            if (view.IsAlive && view.RegisteredContext == this) mediationBinder.Register(view);
+            if (view.IsAlive && view.RegisteredContext == this) MediationBinder.Register(view);
         }
     }
 }

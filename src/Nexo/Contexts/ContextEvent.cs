@@ -4,5 +4,5 @@ namespace Nexo.Contexts;
 public enum ContextEvent
 {
     /// <summary>Dispatched once by <see cref="Context.Launch"/>; bind the start-up commands to it.</summary>
-    START,
+    Start,
 }

@@ -4,11 +4,11 @@ namespace Nexo.Contexts;
 public enum ContextKeys
 {
     /// <summary>The <see cref="Context"/> itself.</summary>
-    CONTEXT,
+    Context,
 
     /// <summary>The <see cref="ContextView"/> the context was made for.</summary>
-    CONTEXT_VIEW,
+    ContextView,
 
     /// <summary>The context's <see cref="IEventDispatcher"/>, the bus its commands listen to.</summary>
-    CONTEXT_DISPATCHER,
+    ContextDispatcher,
 }

@@ -5,11 +5,11 @@ namespace Nexo.Contexts;
 public enum ContextStartupFlags
 {
     /// <summary>Construction also starts the context, and the start launches it.</summary>
-    AUTOMATIC = 0,
+    Automatic = 0,
 
     /// <summary>Construction only adds the core components; the owner calls <see cref="Context.Start"/>.</summary>
-    MANUAL_MAPPING = 1,
+    ManualMapping = 1,
 
     /// <summary>The start does not launch; the owner calls <see cref="Context.Launch"/>.</summary>
-    MANUAL_LAUNCH = 2,
+    ManualLaunch = 2,
 }

@@ -8,5 +8,5 @@ namespace Nexo.Contexts;
 /// </summary>
 public class ContextView : Component
 {
-    public Context? context { get; set; }
+    public Context? Context { get; set; }
 }

@@ -13,7 +13,7 @@ namespace Nexo.Mediation;
 public abstract class Mediator : Component, IInjectable
 {
     /// <summary>The view of the context this mediator belongs to; null for a context without one.</summary>
-    public ContextView? contextView { get; set; }
+    public ContextView? ContextView { get; set; }
 
     internal bool Removed { get; set; }
 
@@ -31,6 +31,6 @@ public abstract class Mediator : Component, IInjectable
 
     public virtual void InjectFrom(IInjector injector)
     {
-        contextView = injector.TryGet<ContextView>(ContextKeys.CONTEXT_VIEW, out var view) ? view : null;
+        ContextView = injector.TryGet<ContextView>(ContextKeys.ContextView, out var view) ? view : null;
     }
 }

@@ -57,7 +57,7 @@ public abstract class View : Component, IInjectable
     {
         for (var node = Node; node is not null; node = node.Parent)
         {
-            var context = node.GetComponent<ContextView>()?.context;
+            var context = node.GetComponent<ContextView>()?.Context;
             if (context is not null) return context;
         }
         return null;

@@ -28,7 +28,7 @@ public abstract class BaseCommand : Command
         base.InjectFrom(injector);
         mediationBinder = injector.Get<MediationBinder>();
         texts = injector.Get<ILocalization>();
-        dispatcher = injector.Get<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER);
+        dispatcher = injector.Get<IEventDispatcher>(ContextKeys.ContextDispatcher);
         eventData = injector.Get<NexoEvent>();
         Executer = injector.Get<IExecutor>();
     }

@@ -26,7 +26,7 @@ public abstract class BaseMediator : Mediator
     public override void InjectFrom(IInjector injector)
     {
         base.InjectFrom(injector);
-        dispatcher = injector.Get<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER);
+        dispatcher = injector.Get<IEventDispatcher>(ContextKeys.ContextDispatcher);
         texts = injector.Get<ILocalization>();
     }
 

@@ -20,7 +20,7 @@ public abstract class BaseView : View
     public override void InjectFrom(IInjector injector)
     {
         base.InjectFrom(injector);
-        dispatcher = injector.Get<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER);
+        dispatcher = injector.Get<IEventDispatcher>(ContextKeys.ContextDispatcher);
         texts = injector.Get<ILocalization>();
         Executer = injector.Get<IExecutor>();
     }

@@ -9,24 +9,24 @@ namespace Scoreboard.Frame;
 public sealed class MainContextRoot : Context
 {
     public MainContextRoot(MainContextView contextView)
-        : base(contextView, ContextStartupFlags.MANUAL_MAPPING)
+        : base(contextView, ContextStartupFlags.ManualMapping)
     {
     }
 
     protected override void addCoreComponents()
     {
         base.addCoreComponents();
-        injectionBinder.Bind<IExecutor>().To<CoroutineExecutor>().ToSingleton();
-        injectionBinder.Bind<ILocalization>().To<LocalizationManager>().ToSingleton();
+        InjectionBinder.Bind<IExecutor>().To<CoroutineExecutor>().ToSingleton();
+        InjectionBinder.Bind<ILocalization>().To<LocalizationManager>().ToSingleton();
     }
 
     protected override void mapBindings()
     {
-        commandBinder!.Bind(ContextEvent.START)
+        CommandBinder!.Bind(ContextEvent.Start)
             .To<AppLoadCommand>().To<RetainFewSecondsCommand>().To<UICanvasHUDShowCommand>()
             .Pooled().InSequence().Once();
-        mediationBinder!.Bind<UIHUDView>().To<UIHUDMediator>();
-        commandBinder.Bind(EventGlobal.E_UICanvasHUDShow).To<UICanvasHUDShowCommand>().Pooled();
-        commandBinder.Bind(EventGlobal.E_UICanvasHUDHide).To<UICanvasHUDHideCommand>().Pooled();
+        MediationBinder!.Bind<UIHUDView>().To<UIHUDMediator>();
+        CommandBinder.Bind(EventGlobal.E_UICanvasHUDShow).To<UICanvasHUDShowCommand>().Pooled();
+        CommandBinder.Bind(EventGlobal.E_UICanvasHUDHide).To<UICanvasHUDHideCommand>().Pooled();
     }
 }

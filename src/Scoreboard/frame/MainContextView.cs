@@ -64,13 +64,13 @@ public sealed class MainContextView : ContextView
                 Log.Error("Scriptor == NULL & MainContextRoot == NULL! ERROR context Not Started");
                 return;
             }
-            context = new MainContextRoot(this);
-            context.Start();
+            Context = new MainContextRoot(this);
+            Context.Start();
             return;
         }
 
-        if (context is null) return;
-        if (nexoDispatcher is null && context.dispatcher is { } bus) nexoDispatcher = bus;
+        if (Context is null) return;
+        if (nexoDispatcher is null && Context.Dispatcher is { } bus) nexoDispatcher = bus;
         if (nexoDispatcher is not null && Host.Input.BackKeyDown)
         {
             Log.Write("Escape Key EVENT", "b", "size=14", "color=red");
@@ -130,7 +130,7 @@ public sealed class MainContextView : ContextView
 
     public static InjectionBinder? GetNexoInjectionBinder()
     {
-        if (injectionBinder is null && instance is { IsAlive: true, context: { } ctx }) injectionBinder = ctx.injectionBinder;
+        if (injectionBinder is null && instance is { IsAlive: true, Context: { } ctx }) injectionBinder = ctx.InjectionBinder;
         if (injectionBinder is not null) return injectionBinder;
         Log.Warning("injectionBinder Not Ready");
         return null;
@@ -138,7 +138,7 @@ public sealed class MainContextView : ContextView
 
     private static IEventDispatcher? Capture()
     {
-        if (nexoDispatcher is null && instance is { IsAlive: true, context.dispatcher: { } bus }) nexoDispatcher = bus;
+        if (nexoDispatcher is null && instance is { IsAlive: true, Context.Dispatcher: { } bus }) nexoDispatcher = bus;
         return nexoDispatcher;
     }
 

@@ -32,23 +32,23 @@ public sealed class ContextStartTests
         {
             base.addCoreComponents();
             journal.Add("addCoreComponents");
-            injectionBinder.Bind<Journal>().ToValue(journal);
-            injectionBinder.Bind<IService>().To<Service>().ToSingleton();
+            InjectionBinder.Bind<Journal>().ToValue(journal);
+            InjectionBinder.Bind<IService>().To<Service>().ToSingleton();
         }
 
-        protected override void instantiateCoreComponents()
+        protected override void InstantiateCoreComponents()
         {
-            base.instantiateCoreComponents();
-            journal.Add("instantiateCoreComponents");
+            base.InstantiateCoreComponents();
+            journal.Add("InstantiateCoreComponents");
         }
 
         protected override void mapBindings()
         {
             journal.Add("mapBindings");
-            commandBinder!.Bind(ContextEvent.START).To<FirstCommand>().To<LastCommand>().Pooled().InSequence().Once();
+            CommandBinder!.Bind(ContextEvent.Start).To<FirstCommand>().To<LastCommand>().Pooled().InSequence().Once();
         }
 
-        protected override void postBindings() => journal.Add("postBindings");
+        protected override void PostBindings() => journal.Add("PostBindings");
     }
 
     private sealed class ServiceCommand : Command
@@ -64,24 +64,24 @@ public sealed class ContextStartTests
             base.InjectFrom(injector);
             mediationBinder = injector.Get<MediationBinder>();
             service = injector.Get<IService>();
-            dispatcher = injector.Get<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER);
+            dispatcher = injector.Get<IEventDispatcher>(ContextKeys.ContextDispatcher);
         }
 
         public override void Execute() => ((List<ServiceCommand>)Data!).Add(this);
     }
 
     private static readonly string[] FullStart =
-        ["addCoreComponents", "instantiateCoreComponents", "mapBindings", "postBindings", "Launch", "first #0 -", "last #1 -"];
+        ["addCoreComponents", "InstantiateCoreComponents", "mapBindings", "PostBindings", "Launch", "first #0 -", "last #1 -"];
 
     [Fact]
     public void Manual_mapping_only_adds_the_core_until_the_explicit_start()
     {
         var journal = new Journal();
-        var context = new RecordingContext(journal, ContextStartupFlags.MANUAL_MAPPING);
+        var context = new RecordingContext(journal, ContextStartupFlags.ManualMapping);
 
         Assert.Equal(["addCoreComponents"], journal.Lines);
         Assert.False(context.IsStarted);
-        Assert.Null(context.dispatcher);
+        Assert.Null(context.Dispatcher);
 
         context.Start();
 
@@ -90,8 +90,8 @@ public sealed class ContextStartTests
     }
 
     [Theory]
-    [InlineData(ContextStartupFlags.AUTOMATIC, 7)]
-    [InlineData(ContextStartupFlags.MANUAL_LAUNCH, 4)]
+    [InlineData(ContextStartupFlags.Automatic, 7)]
+    [InlineData(ContextStartupFlags.ManualLaunch, 4)]
     public void Without_manual_mapping_construction_starts_and_launches_unless_told_not_to(ContextStartupFlags flags, int steps)
     {
         var journal = new Journal();
@@ -111,24 +111,24 @@ public sealed class ContextStartTests
     public void The_start_binding_fires_once()
     {
         var journal = new Journal();
-        var context = new RecordingContext(journal, ContextStartupFlags.AUTOMATIC);
+        var context = new RecordingContext(journal, ContextStartupFlags.Automatic);
 
-        context.dispatcher!.Dispatch(ContextEvent.START);
+        context.Dispatcher!.Dispatch(ContextEvent.Start);
 
-        Assert.Null(context.commandBinder!.GetBinding(ContextEvent.START));
+        Assert.Null(context.CommandBinder!.GetBinding(ContextEvent.Start));
         Assert.Equal(FullStart, journal.Lines);
     }
 
     [Fact]
     public void Commands_get_the_context_parts_and_one_singleton_per_context()
     {
-        var one = new RecordingContext(new Journal(), ContextStartupFlags.AUTOMATIC);
-        var two = new RecordingContext(new Journal(), ContextStartupFlags.AUTOMATIC);
+        var one = new RecordingContext(new Journal(), ContextStartupFlags.Automatic);
+        var two = new RecordingContext(new Journal(), ContextStartupFlags.Automatic);
         var ran = new List<ServiceCommand>();
         foreach (var context in new[] { one, two })
         {
-            context.commandBinder!.Bind("probe").To<ServiceCommand>().To<ServiceCommand>();
-            context.dispatcher!.Dispatch("probe", ran);
+            context.CommandBinder!.Bind("probe").To<ServiceCommand>().To<ServiceCommand>();
+            context.Dispatcher!.Dispatch("probe", ran);
         }
 
         Assert.Equal(4, ran.Count);
@@ -136,19 +136,19 @@ public sealed class ContextStartTests
         Assert.NotSame(ran[0].service, ran[2].service);
         Assert.Same(ran[2].service, ran[3].service);
 
-        Assert.Same(one.dispatcher, ran[0].dispatcher);
-        Assert.Same(two.dispatcher, ran[2].dispatcher);
-        Assert.Same(one.mediationBinder, ran[0].mediationBinder);
-        Assert.Same(one.injectionBinder.GetInstance<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER), one.dispatcher);
-        Assert.Same(one, one.injectionBinder.GetInstance<Context>(ContextKeys.CONTEXT));
+        Assert.Same(one.Dispatcher, ran[0].dispatcher);
+        Assert.Same(two.Dispatcher, ran[2].dispatcher);
+        Assert.Same(one.MediationBinder, ran[0].mediationBinder);
+        Assert.Same(one.InjectionBinder.GetInstance<IEventDispatcher>(ContextKeys.ContextDispatcher), one.Dispatcher);
+        Assert.Same(one, one.InjectionBinder.GetInstance<Context>(ContextKeys.Context));
     }
 
     [Fact]
     public void A_singleton_is_created_by_its_first_injection_not_by_its_binding()
     {
         int made = 0;
-        var context = new RecordingContext(new Journal(), ContextStartupFlags.MANUAL_MAPPING);
-        context.injectionBinder.Bind<IService>().To(() =>
+        var context = new RecordingContext(new Journal(), ContextStartupFlags.ManualMapping);
+        context.InjectionBinder.Bind<IService>().To(() =>
         {
             made++;
             return new Service();
@@ -156,9 +156,9 @@ public sealed class ContextStartTests
         context.Start();
         Assert.Equal(0, made);
 
-        context.commandBinder!.Bind("probe").To<ServiceCommand>();
-        context.dispatcher!.Dispatch("probe", new List<ServiceCommand>());
-        context.dispatcher.Dispatch("probe", new List<ServiceCommand>());
+        context.CommandBinder!.Bind("probe").To<ServiceCommand>();
+        context.Dispatcher!.Dispatch("probe", new List<ServiceCommand>());
+        context.Dispatcher.Dispatch("probe", new List<ServiceCommand>());
 
         Assert.Equal(1, made);
     }

@@ -23,13 +23,13 @@ public sealed class MediationTests : IDisposable
         protected override void addCoreComponents()
         {
             base.addCoreComponents();
-            injectionBinder.Bind<Journal>().ToValue(journal);
+            InjectionBinder.Bind<Journal>().ToValue(journal);
         }
 
         protected override void mapBindings()
         {
             journal.Add("mapBindings");
-            mediationBinder!.Bind<ProbeView>().To<ProbeMediator>();
+            MediationBinder!.Bind<ProbeView>().To<ProbeMediator>();
         }
 
         public override void Launch()
@@ -39,7 +39,7 @@ public sealed class MediationTests : IDisposable
         }
     }
 
-    private (Scenode Root, ContextView View, Context Context) MakeContext(ContextStartupFlags flags = ContextStartupFlags.AUTOMATIC)
+    private (Scenode Root, ContextView View, Context Context) MakeContext(ContextStartupFlags flags = ContextStartupFlags.Automatic)
     {
         host.Host.MakeCurrent(); // the class may have been built on another thread than the one running the test
         var root = new Scenode("App");
@@ -60,7 +60,7 @@ public sealed class MediationTests : IDisposable
         Assert.Equal(["OnEnable before injection", "PreRegister before injection", "inject", "OnRegister injected"], mediator.Calls);
         Assert.Same(view, mediator.view);
         Assert.Same(view.Node, mediator.Node);
-        Assert.Same(contextView, mediator.contextView);
+        Assert.Same(contextView, mediator.ContextView);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class MediationTests : IDisposable
     [Fact]
     public void A_view_that_wakes_before_the_start_is_mediated_after_the_bindings_and_before_the_launch()
     {
-        var (root, _, context) = MakeContext(ContextStartupFlags.MANUAL_MAPPING);
+        var (root, _, context) = MakeContext(ContextStartupFlags.ManualMapping);
         var view = new Scenode("Screen", root).AddComponent<ProbeView>();
         Assert.Empty(view.Mediators);
 

@@ -45,8 +45,8 @@ public sealed class ExecutorTests
         t.Step(3);
         t.Backend.DevicePlatform.Answers[UserAuthorization.Microphone] = microphone;
         var binder = MainContextView.GetNexoInjectionBinder()!;
-        var dispatcher = binder.GetInstance<IEventDispatcher>(ContextKeys.CONTEXT_DISPATCHER);
-        MainContextView.instance!.context!.commandBinder!.Bind("permissions").To<PermissionRequestComman>();
+        var dispatcher = binder.GetInstance<IEventDispatcher>(ContextKeys.ContextDispatcher);
+        MainContextView.instance!.Context!.CommandBinder!.Bind("permissions").To<PermissionRequestComman>();
 
         dispatcher.Dispatch("permissions");
         t.Step(12);

@@ -59,8 +59,8 @@ public sealed class MediatorTests
         using var app = new AppFixture();
         var t = app.Host;
         t.Step(3);
-        var context = MainContextView.instance!.context!;
-        context.mediationBinder!.Bind<ProbeView>().To<ProbeMediator>();
+        var context = MainContextView.instance!.Context!;
+        context.MediationBinder!.Bind<ProbeView>().To<ProbeMediator>();
         var node = new Scenode("probe");
         node.AddComponent<ProbeView>();
         t.Step();

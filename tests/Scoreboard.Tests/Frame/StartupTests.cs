@@ -47,9 +47,9 @@ public sealed class StartupTests
     {
         using var app = new AppFixture();
         app.Host.Step(3);
-        var context = MainContextView.instance!.context!;
+        var context = MainContextView.instance!.Context!;
 
-        context.dispatcher!.Dispatch(ContextEvent.START);
+        context.Dispatcher!.Dispatch(ContextEvent.Start);
         app.Host.Step(2);
 
         Assert.Single(app.InfoTexts, l => l == "UICanvasHUD End");
