@@ -22,14 +22,13 @@ public static class Program
             return 1;
         }
         string folder = AppContext.BaseDirectory;
-        string ours = Path.Combine(folder, "FencingScoreboard.dll");
+        string ours = Path.Combine(folder, "ScoreboardFixtures.dll");
         string bare = Path.Combine(folder, "BareSdl.dll");
         string data = Path.Combine(Path.GetTempPath(), "scoreboard-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         // Past start-up: the JIT's second tier and the idle loop's first, shorter waits are behind.
         var settle = TimeSpan.FromSeconds(2);
         var window = TimeSpan.FromSeconds(seconds);
-        var oursEnv = new Dictionary<string, string> { ["SCOREBOARD_REPORT_FIRST_FRAME"] = "1" };
 
         var results = new Dictionary<string, List<Measurement>>();
         void Add(string name, Measurement m)
@@ -38,8 +37,8 @@ public static class Program
             list.Add(m);
             Console.Error.WriteLine($"{name,-34} start-up {m.StartupMs,7:F0} ms  peak RSS {m.PeakRssMb,6:F1} MB  CPU {m.CpuPercent,6:F2} %");
         }
-        Measurement Ours(string scene) => Pause(ProgramRun.Measure(ours, new[] { "--data-dir", data },
-            new Dictionary<string, string>(oursEnv) { ["SCOREBOARD_TEST_SCENE"] = scene }, settle, window));
+        Measurement Ours(string scene) => Pause(ProgramRun.Measure(ours, new[] { "--scene", scene, "--data-dir", data, "--report-first-frame" },
+            new Dictionary<string, string>(), settle, window));
 
         // Interleaved, so drift of the machine's load touches every program alike.
         for (int i = 0; i < runs; i++)

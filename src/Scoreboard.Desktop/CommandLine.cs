@@ -18,6 +18,8 @@ public sealed record CommandLine
         "  --ui-dump FILE    keep FILE as JSON of what the window shows, for automation\n" +
         "  --window WxH      open the window W by H in size (default 1280x720)\n" +
         "  --fullscreen      open full screen\n" +
+        "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
+        "                    first frame is on screen (for start-up measurements)\n" +
         "  --version         print the version and exit\n" +
         "  --help            print this help and exit\n";
 
@@ -34,6 +36,10 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    public bool ReportFirstFrame { get; init; }
+
+    public const string FirstFrameLine = "first frame presented";
 
     /// <summary>Parses the arguments; on a fault returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -62,6 +68,9 @@ public sealed record CommandLine
                     break;
                 case "--fullscreen" when inline is null:
                     result = result with { Fullscreen = true };
+                    break;
+                case "--report-first-frame" when inline is null:
+                    result = result with { ReportFirstFrame = true };
                     break;
                 case "--data-dir":
                     if (!Value(args, ref i, name, inline, out string? dir, out error)) return null;

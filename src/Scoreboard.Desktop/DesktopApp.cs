@@ -1,27 +1,21 @@
-using Engine.Assets;
 using Engine.Automation;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Sdl.Devices;
 using Engine.Sdl.Hosting;
 using Engine.Settings;
-using Scoreboard;
-using Scoreboard.Desktop.Testing;
 
 namespace Scoreboard.Desktop;
 
-/// <summary>Composes the desktop backend with the engine and the app, and runs it until it quits.</summary>
+/// <summary>Composes the desktop backend with the engine and a scene, and runs it until it quits.</summary>
 public static class DesktopApp
 {
-    public static int Run(CommandLine options)
-    {
-        string? testScene = TestHooks.SceneName;
-        if (testScene is not null && !EndToEndFixture.Knows(testScene))
-        {
-            Console.Error.WriteLine($"{CommandLine.ProgramName}: {TestHooks.SceneVariable}=\"{testScene}\" names no test scene (known: {string.Join(", ", EndToEndFixture.Names)})");
-            return 2;
-        }
+    /// <summary>Runs the scoreboard.</summary>
+    public static int Run(CommandLine options) => Run(options, ScoreboardApp.CreateScene);
 
+    /// <summary>Runs the scene that <paramref name="createScene"/> makes in the desktop window.</summary>
+    public static int Run(CommandLine options, Action<EngineHost> createScene)
+    {
         DataPaths paths;
         try
         {
@@ -44,7 +38,7 @@ public static class DesktopApp
                 Fullscreen = options.Fullscreen,
                 FontsFolder = Path.Combine(assets, "Packstore", "Fonts"),
                 AppVersion = MachineInfo.AppVersion(typeof(DesktopApp).Assembly),
-                FirstFramePresented = TestHooks.FirstFrameReporter(),
+                FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
             });
         }
         catch (SdlException ex)
@@ -63,12 +57,17 @@ public static class DesktopApp
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
             backend.AttachConsole(host.EngineConsole);
-            if (testScene is not null) EndToEndFixture.Create(host, testScene);
-            else ScoreboardApp.CreateScene(host);
+            createScene(host);
 
             var dump = options.UiDump is null ? null : new UiDumpWriter(options.UiDump);
             DesktopLoop.Run(host, backend, dump is null ? null : () => dump.AfterFrame(host));
         }
         return 0;
+    }
+
+    private static void ReportFirstFrame()
+    {
+        Console.Out.WriteLine(CommandLine.FirstFrameLine);
+        Console.Out.Flush();
     }
 }

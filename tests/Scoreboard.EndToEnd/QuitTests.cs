@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Nexo.Injection;
-using Scoreboard.Desktop.Testing;
 using Scoreboard.EndToEnd.Harness;
+using Scoreboard.Fixtures;
 
 namespace Scoreboard.EndToEnd;
 

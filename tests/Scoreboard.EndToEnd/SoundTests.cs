@@ -1,5 +1,5 @@
-using Scoreboard.Desktop.Testing;
 using Scoreboard.EndToEnd.Harness;
+using Scoreboard.Fixtures;
 
 namespace Scoreboard.EndToEnd;
 
@@ -25,10 +25,10 @@ public sealed class SoundTests
         }
 
         Assert.True(samples.Length > SoundRecorder.SampleRate, $"only {samples.Length} samples recorded");
-        double atBeep = SoundRecorder.PowerAt(samples, EndToEndFixture.BeepHz);
-        double below = SoundRecorder.PowerAt(samples, EndToEndFixture.BeepHz * 0.7);
-        double above = SoundRecorder.PowerAt(samples, EndToEndFixture.BeepHz * 1.4);
-        Assert.True(atBeep > 1e-4, $"no energy at {EndToEndFixture.BeepHz} Hz: {atBeep:E2}\n{app.Output}");
-        Assert.True(atBeep > 50 * Math.Max(below, above), $"{EndToEndFixture.BeepHz} Hz: {atBeep:E2}, neighbours {below:E2} / {above:E2}");
+        double atBeep = SoundRecorder.PowerAt(samples, FixtureScenes.BeepHz);
+        double below = SoundRecorder.PowerAt(samples, FixtureScenes.BeepHz * 0.7);
+        double above = SoundRecorder.PowerAt(samples, FixtureScenes.BeepHz * 1.4);
+        Assert.True(atBeep > 1e-4, $"no energy at {FixtureScenes.BeepHz} Hz: {atBeep:E2}\n{app.Output}");
+        Assert.True(atBeep > 50 * Math.Max(below, above), $"{FixtureScenes.BeepHz} Hz: {atBeep:E2}, neighbours {below:E2} / {above:E2}");
     }
 }

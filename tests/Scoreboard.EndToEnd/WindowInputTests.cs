@@ -1,6 +1,6 @@
 using Engine.Mathematics;
-using Scoreboard.Desktop.Testing;
 using Scoreboard.EndToEnd.Harness;
+using Scoreboard.Fixtures;
 
 namespace Scoreboard.EndToEnd;
 
@@ -8,8 +8,8 @@ namespace Scoreboard.EndToEnd;
 [Collection(DesktopCollection.Name)]
 public sealed class WindowInputTests
 {
-    private static readonly string SwatchOff = EndToEndFixture.SwatchOff.ToHex();
-    private static readonly string SwatchOn = EndToEndFixture.SwatchOn.ToHex();
+    private static readonly string SwatchOff = FixtureScenes.SwatchOff.ToHex();
+    private static readonly string SwatchOn = FixtureScenes.SwatchOn.ToHex();
 
     [Fact]
     public void A_click_on_a_button_changes_what_the_dump_and_the_screen_show()

@@ -1,5 +1,5 @@
-using Scoreboard.Desktop.Testing;
 using Scoreboard.EndToEnd.Harness;
+using Scoreboard.Fixtures;
 
 namespace Scoreboard.EndToEnd;
 
@@ -13,7 +13,7 @@ public sealed class WindowSizeTests
     public void The_window_opens_at_its_size(string[] args, int width, int height)
     {
         Display.Require();
-        using var app = DesktopProcess.Start(Desktop.Testing.EndToEndFixture.Widgets, args);
+        using var app = DesktopProcess.Start(FixtureScenes.Widgets, args);
         var dump = app.WaitUntilShown();
         Assert.Equal((width, height), (dump.Width, dump.Height));
     }
@@ -23,7 +23,7 @@ public sealed class WindowSizeTests
     {
         Display.Require();
         var screen = Tool.Run("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
-        using var app = DesktopProcess.Start(Desktop.Testing.EndToEndFixture.Widgets, "--fullscreen");
+        using var app = DesktopProcess.Start(FixtureScenes.Widgets, "--fullscreen");
         app.WaitForDump(d => d.Width == screen[0] && d.Height == screen[1], $"a {screen[0]}x{screen[1]} window");
     }
 

@@ -3,7 +3,7 @@ using System.Text;
 using Engine.UI;
 using Nexo.Injection;
 using Scoreboard.Desktop;
-using Scoreboard.Desktop.Testing;
+using Scoreboard.Fixtures;
 
 namespace Scoreboard.EndToEnd.Harness;
 
@@ -32,13 +32,14 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add(FixturesPath);
+        start.ArgumentList.Add(Fixtures.Program.SceneOption);
+        start.ArgumentList.Add(scene);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataDir);
         start.ArgumentList.Add("--ui-dump");
         start.ArgumentList.Add(DumpPath);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment[TestHooks.SceneVariable] = scene;
         start.Environment.Remove("SCOREBOARD_DATA_DIR");
         if (environment is not null)
         {
@@ -52,8 +53,11 @@ internal sealed class DesktopProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>The executable's dll, copied next to the tests by the project reference.</summary>
+    /// <summary>The app's executable dll, copied next to the tests by the project reference.</summary>
     public static string ExecutablePath => typeof(Scoreboard.Desktop.Program).Assembly.Location;
+
+    /// <summary>The fixture program's dll, which shows a fixture scene through the app's desktop shell.</summary>
+    public static string FixturesPath => typeof(Fixtures.Program).Assembly.Location;
 
     public string DataDir { get; }
 
@@ -74,7 +78,7 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    public static DesktopProcess Start(string scene = EndToEndFixture.Widgets, params string[] args) => new(scene, args, null);
+    public static DesktopProcess Start(string scene = FixtureScenes.Widgets, params string[] args) => new(scene, args, null);
 
     public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, string scene, params string[] args) => new(scene, args, environment);
 

@@ -8,15 +8,15 @@ using Engine.Physics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Scoreboard.Desktop.Testing;
+namespace Scoreboard.Fixtures;
 
 /// <summary>
-/// Test hook: small scenes of known widgets that the end-to-end tests and the benchmark drive
-/// through the real window, until they can drive the app's own scene. "widgets" stays still when
-/// nobody touches it; "ticking" also rewrites a label every frame. "label" is one line of text on
-/// a background, the benchmark's match for a bare SDL program; "label-ticking" rewrites it every frame.
+/// Small scenes of known widgets that the end-to-end tests and the benchmark drive through the
+/// real window. "widgets" stays still when nobody touches it; "ticking" also rewrites a label
+/// every frame. "label" is one line of text on a background, the benchmark's match for a bare SDL
+/// program; "label-ticking" rewrites it every frame.
 /// </summary>
-public static class EndToEndFixture
+public static class FixtureScenes
 {
     public const string Widgets = "widgets";
     public const string Ticking = "ticking";
@@ -36,7 +36,6 @@ public static class EndToEndFixture
     public static void Create(EngineHost host, string name)
     {
         host.MakeCurrent();
-        host.EngineConsole.Warning($"test scene \"{name}\" instead of the app's scene");
         var camera = new Scenode("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Scoreboard.Desktop.Testing;
+namespace Scoreboard.Fixtures;
 
 /// <summary>Test hook: shows in labels what the fixture scene receives (clicks, taps, fingers, back key, focus).</summary>
 public sealed class FixtureBehaviour : Component
@@ -37,7 +37,7 @@ public sealed class FixtureBehaviour : Component
     {
         count++;
         if (Count is not null) Count.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Swatch is not null) Swatch.Color = count % 2 == 1 ? EndToEndFixture.SwatchOn : EndToEndFixture.SwatchOff;
+        if (Swatch is not null) Swatch.Color = count % 2 == 1 ? FixtureScenes.SwatchOn : FixtureScenes.SwatchOff;
         Host.Device.Vibrate();
     }
 
