@@ -18,7 +18,7 @@ public static class ScoreboardApp
     {
         if (registry.IsRegistered(nameof(UIHUDView))) return;
         LocalizationComponents.Register(registry);
-        registry.Register<UIHUDView>();
+        HudComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

@@ -32,6 +32,8 @@ internal sealed unsafe class SdlDevice : IDevicePlatform
 
     public string AppVersion { get; }
 
+    public DateTime LocalNow => DateTime.Now;
+
     public bool ScreenKeptOn { get; private set; }
 
     public void Vibrate() => vibrate();

@@ -41,6 +41,12 @@ internal sealed class TextLayout
     /// <summary>The label's own size after shrinking to fit.</summary>
     public int PixelSize { get; private set; }
 
+    /// <summary>Whether the last layout had to break a word that is wider than the rectangle.</summary>
+    public bool BrokeWord => brokeWord;
+
+    /// <summary>Whether the last layout fits its rectangle whole: no broken word, no line or block too large.</summary>
+    public bool FitsIn(Rect rect) => !brokeWord && Width <= rect.Width + 0.5f && Height <= rect.Height + 0.5f;
+
     private readonly record struct Style(ResolvedFace Face, int PixelSize, float Scale, Color Color, float Ascent, float Descent, float Gap);
 
     private record struct Pending(int Style, int Glyph, int Codepoint, float Pen, float Offset, float Advance, bool Space);

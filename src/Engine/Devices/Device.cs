@@ -21,6 +21,9 @@ public sealed class Device
 
     public string AppVersion => platform.AppVersion;
 
+    /// <summary>The local date and time; from the backend, so tests set it.</summary>
+    public DateTime LocalNow => platform.LocalNow;
+
     /// <summary>Folder for files that outlive the app (settings, history).</summary>
     public string PersistentDataPath { get; }
 

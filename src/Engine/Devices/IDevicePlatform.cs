@@ -11,6 +11,9 @@ public interface IDevicePlatform
 
     string AppVersion { get; }
 
+    /// <summary>The local date and time of the machine's clock.</summary>
+    DateTime LocalNow { get; }
+
     void Vibrate();
 
     /// <summary>Keeps the screen on (no screen saver, no sleep) while true.</summary>

@@ -6,14 +6,17 @@ namespace Engine.Layout;
 
 /// <summary>
 /// The root of a UI tree. Its children are laid out in a reference resolution that is scaled to the
-/// window: the scale blends the width and height ratios by <see cref="MatchWidthOrHeight"/>
-/// (0 follows the width, 1 the height), geometrically, so the layout keeps its proportions.
+/// window: by default the scale blends the width and height ratios by <see cref="MatchWidthOrHeight"/>
+/// (0 follows the width, 1 the height), geometrically, so the layout keeps its proportions; in
+/// <see cref="CanvasScaleMode.Expand"/> it is the smaller ratio.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public CanvasScaleMode ScaleMode { get; set; }
 
     /// <summary>Canvases with a higher order are drawn later, so on top.</summary>
     public int SortingOrder { get; set; }
@@ -27,6 +30,7 @@ public sealed class Canvas : Component
         {
             var window = Host.WindowSize;
             if (window.X <= 0 || window.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(window.X / ReferenceResolution.X, window.Y / ReferenceResolution.Y);
             float logW = MathF.Log2(window.X / ReferenceResolution.X);
             float logH = MathF.Log2(window.Y / ReferenceResolution.Y);
             return MathF.Pow(2, logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0, 1));

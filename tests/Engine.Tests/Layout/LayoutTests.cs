@@ -12,20 +12,23 @@ namespace Engine.Tests.Layout;
 
 public sealed class LayoutTests
 {
-    public static TheoryData<float, float, float> CanvasScales => new()
+    public static TheoryData<CanvasScaleMode, float, float, float> CanvasScales => new()
     {
-        { 1280, 720, 1f },
-        { 2560, 1440, 2f },
-        { 640, 720, 0.7071068f }, // half the width, same height: the geometric blend
+        { CanvasScaleMode.MatchWidthOrHeight, 1280, 720, 1f },
+        { CanvasScaleMode.MatchWidthOrHeight, 2560, 1440, 2f },
+        { CanvasScaleMode.MatchWidthOrHeight, 640, 720, 0.7071068f }, // half the width, same height: the geometric blend
+        { CanvasScaleMode.Expand, 800, 600, 0.625f }, // narrower than the reference: the width decides
+        { CanvasScaleMode.Expand, 2560, 1080, 1.5f }, // wider: the height decides
     };
 
     [Theory]
     [MemberData(nameof(CanvasScales))]
-    public void The_canvas_scales_its_reference_resolution_to_the_window(float width, float height, float scale)
+    public void The_canvas_scales_its_reference_resolution_to_the_window(CanvasScaleMode mode, float width, float height, float scale)
     {
         using var t = new TestHost();
         t.Backend.WindowSize = new Vector2(width, height);
         var canvas = SceneFixtures.Canvas().GetComponent<Canvas>()!;
+        canvas.ScaleMode = mode;
 
         Assert.Equal(scale, canvas.ScaleFactor, 4);
     }

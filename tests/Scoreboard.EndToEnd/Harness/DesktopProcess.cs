@@ -8,8 +8,9 @@ using Scoreboard.Fixtures;
 namespace Scoreboard.EndToEnd.Harness;
 
 /// <summary>
-/// The real executable in a real window, with a fixture scene, its own data folder and a ui dump.
-/// Dispose kills it if it still runs and removes the data folder.
+/// The real executable, or the fixture program with a fixture scene, in a real window with its
+/// own data folder and a ui dump. Dispose kills it if it still runs and removes the data folder
+/// unless the test brought its own.
 /// </summary>
 internal sealed class DesktopProcess : IDisposable
 {
@@ -17,13 +18,17 @@ internal sealed class DesktopProcess : IDisposable
 
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private readonly bool ownsDataDir;
     private string? windowId;
 
-    private DesktopProcess(string scene, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
+    private DesktopProcess(IEnumerable<string> program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, string? dataDir)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "scoreboard-e2e-" + Guid.NewGuid().ToString("N"));
+        ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "scoreboard-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         DumpPath = Path.Combine(DataDir, "ui.json");
+        // A dump left by an earlier run in the same folder would be read as this run's.
+        File.Delete(DumpPath);
         var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
@@ -32,9 +37,7 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(FixturesPath);
-        start.ArgumentList.Add(Fixtures.Program.SceneOption);
-        start.ArgumentList.Add(scene);
+        foreach (var p in program) start.ArgumentList.Add(p);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataDir);
         start.ArgumentList.Add("--ui-dump");
@@ -78,9 +81,14 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    public static DesktopProcess Start(string scene = FixtureScenes.Widgets, params string[] args) => new(scene, args, null);
+    public static DesktopProcess Start(string scene = FixtureScenes.Widgets, params string[] args) => new(Fixture(scene), args, null, null);
 
-    public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, string scene, params string[] args) => new(scene, args, environment);
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, string scene, params string[] args) => new(Fixture(scene), args, environment, null);
+
+    /// <summary>The scoreboard itself; with <paramref name="dataDir"/> a later run finds what an earlier one stored.</summary>
+    public static DesktopProcess StartApp(string? dataDir = null, params string[] args) => new(new[] { ExecutablePath }, args, null, dataDir);
+
+    private static string[] Fixture(string scene) => new[] { FixturesPath, Fixtures.Program.SceneOption, scene };
 
     private void Append(string? line)
     {
@@ -177,14 +185,19 @@ internal sealed class DesktopProcess : IDisposable
         finally
         {
             process.Dispose();
-            try
-            {
-                Directory.Delete(DataDir, recursive: true);
-            }
-            catch (IOException ex)
-            {
-                Console.Error.WriteLine($"e2e data folder {DataDir} not removed: {ex.Message}");
-            }
+            if (ownsDataDir) RemoveDataDir();
+        }
+    }
+
+    private void RemoveDataDir()
+    {
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"e2e data folder {DataDir} not removed: {ex.Message}");
         }
     }
 }

@@ -25,6 +25,7 @@ internal static class EngineComponents
         registry.Register<Canvas>()
             .Vector2("referenceResolution", static (c, v) => c.ReferenceResolution = v)
             .Float("matchWidthOrHeight", static (c, v) => c.MatchWidthOrHeight = v)
+            .Enum<CanvasScaleMode>("scaleMode", static (c, v) => c.ScaleMode = v)
             .Int("sortingOrder", static (c, v) => c.SortingOrder = v);
 
         GraphicFields(registry.Register<Image>())

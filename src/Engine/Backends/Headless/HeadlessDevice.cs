@@ -16,6 +16,9 @@ public sealed class HeadlessDevice : IDevicePlatform
 
     public string AppVersion { get; set; } = "0.0.0";
 
+    /// <summary>The wall clock a test sets; a fixed instant unless set.</summary>
+    public DateTime LocalNow { get; set; } = new(2026, 12, 7, 14, 5, 9, DateTimeKind.Local);
+
     public int Vibrations { get; private set; }
 
     public bool ScreenKeptOn { get; private set; }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Lexicon;
+
+namespace Scoreboard.Tests.Hud;
+
+/// <summary>
+/// The screen as a referee sees it, in every language at the three window sizes: every caption
+/// fits its control uncut, every control is large enough to hit, and no two controls of one layer
+/// overlap (the halts overlay, the settings panel and a card held up lie over the board by design).
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    private const float MinControl = 44;
+    private const float MinCaptionPixels = 11;
+    private const float MinHistoryPixels = 14;
+
+    public static TheoryData<int, int, LanguageCode> Screens()
+    {
+        var data = new TheoryData<int, int, LanguageCode>();
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080) })
+        {
+            foreach (var language in LanguageCodes.All) data.Add(w, h, language);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_caption_fits_every_control_is_large_enough_and_none_overlaps(int width, int height, LanguageCode language)
+    {
+        using var board = new Board(window: new Vector2(width, height));
+        board.Store.SetInt("FirstRun", 1);
+        board.Store.SetString(LanguageService.SettingsKey, language.ToString());
+        board.Start();
+        using var captions = new Captions();
+        var faults = new List<string>();
+        void Look(string state)
+        {
+            board.Step();
+            Check(board, captions, $"{width}x{height} {language} {state}", faults);
+        }
+
+        Look("at start");
+
+        // A long bout in the history, so the rows show their widest text.
+        for (int i = 0; i < 15; i++) board.Press("leftCountBtn");
+        for (int i = 0; i < 14; i++) board.Press("rightCountBtn");
+        for (int i = 0; i < 12; i++) board.Press("mutualCountBtn");
+        Look("scores 15:14, mutual 12");
+        board.Press("resetCountBtn");
+        board.Press("VibroBtn");
+        board.Press("divorcesBtn");
+        board.Press("startStopBtn");
+        Look("clock running in halts mode, vibration off");
+        board.PressEmptySpot();
+
+        board.Press("Setings");
+        Look("settings open");
+        board.Press("SetingsClose");
+
+        foreach (var card in new[] { "yellow", "red", "black" })
+        {
+            board.Press(card + "CardBtn");
+            Look(card + " card held up");
+            board.Press(card + "CardHideBtn");
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(captions.Warnings);
+    }
+
+    [Fact]
+    public void At_1280x720_the_score_digits_stand_over_35_percent_of_the_window_and_the_clock_over_15_percent()
+    {
+        using var board = new Board(window: new Vector2(1280, 720)).Start();
+        board.Press("leftCountBtn");
+        board.Step();
+        using var captions = new Captions();
+
+        float Ink(string name) => captions.Measure(board.Host.DrawnTexts.Single(t => t.Source!.Name == name)).Ink.Height;
+
+        Assert.InRange(Ink("leftText") / 720, 0.35f, 1f);
+        Assert.InRange(Ink("rightText") / 720, 0.35f, 1f);
+        Assert.InRange(Ink("TimerText") / 720, 0.15f, 1f);
+    }
+
+    private static void Check(Board board, Captions captions, string where, List<string> faults)
+    {
+        foreach (var item in board.Host.DrawnTexts)
+        {
+            if (string.IsNullOrEmpty(item.TextValue) || item.Color.A <= 0) continue;
+            var (fits, px, ink) = captions.Measure(item);
+            string name = item.Source?.Path ?? "?";
+            if (!fits) faults.Add($"{where}: \"{Flat(item.TextValue)}\" does not fit {name} ({item.Rect.Width:F0}x{item.Rect.Height:F0} px)");
+            if (ink.Width > 0 && !Inside(ink, item.Rect)) faults.Add($"{where}: \"{Flat(item.TextValue)}\" is drawn outside {name}");
+            float least = name.Contains("/HistoryBtn", StringComparison.Ordinal) ? MinHistoryPixels : MinCaptionPixels;
+            if (px < least) faults.Add($"{where}: \"{Flat(item.TextValue)}\" in {name} is {px} px high, below {least}");
+        }
+
+        var controls = new List<(Button Button, Rect Rect, string Layer)>();
+        foreach (var button in Buttons(board))
+        {
+            var rect = button.Node.RectTransform!.ScreenRect;
+            string path = button.Node.Path;
+            bool row = button.Node.Name.StartsWith("HistoryBtn", StringComparison.Ordinal);
+            if (board.Host.Backend.WindowSize.X == 800 && (rect.Width < MinControl - 0.01f || (!row && rect.Height < MinControl - 0.01f)))
+            {
+                faults.Add($"{where}: {path} is {rect.Width:F1}x{rect.Height:F1} px, below {MinControl}x{MinControl}");
+            }
+            controls.Add((button, rect, Layer(button.Node)));
+        }
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                var (a, ra, la) = controls[i];
+                var (b, rb, lb) = controls[j];
+                if (la == lb && Overlap(ra, rb)) faults.Add($"{where}: {a.Node.Path} and {b.Node.Path} overlap");
+            }
+        }
+    }
+
+    private static IEnumerable<Button> Buttons(Board board)
+    {
+        var found = new List<Button>();
+        board.Host.Find("UICanvasHUD").GetComponentsInChildren(found);
+        return found.Where(b => b.IsActiveAndEnabled);
+    }
+
+    /// <summary>The top-level part of the canvas a control belongs to; each card held up is a layer of its own.</summary>
+    private static string Layer(Scenode node)
+    {
+        var parts = node.Path.Split('/');
+        return parts[1] == "Cards" ? parts[1] + "/" + parts[2] : parts[1];
+    }
+
+    private static bool Overlap(in Rect a, in Rect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
+
+    // Sideways a glyph such as "J" may hang a pixel or two out by its own design; up and down nothing may.
+    private static bool Inside(in Rect ink, in Rect rect) =>
+        ink.X >= rect.X - 3 && ink.Y >= rect.Y - 1 && ink.Right <= rect.Right + 3 && ink.Bottom <= rect.Bottom + 1;
+
+    private static string Flat(string text) => text.Replace("\n", "\\n", StringComparison.Ordinal);
+}
