@@ -1,11 +1,12 @@
 using Nexo.Contexts;
 using Nexo.Injection;
+using Scoreboard.Animation;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Frame;
 
-/// <summary>The application context: the core services, the start-up sequence, the scoreboard's mediator and the canvas commands.</summary>
+/// <summary>The application context: the core services, the start-up sequence, the scoreboard's mediator, the canvas commands and the animation command.</summary>
 public sealed class MainContextRoot : Context
 {
     public MainContextRoot(MainContextView contextView)
@@ -28,5 +29,6 @@ public sealed class MainContextRoot : Context
         MediationBinder!.Bind<UIHUDView>().To<UIHUDMediator>();
         CommandBinder.Bind(EventGlobal.E_UICanvasHUDShow).To<UICanvasHUDShowCommand>().Pooled();
         CommandBinder.Bind(EventGlobal.E_UICanvasHUDHide).To<UICanvasHUDHideCommand>().Pooled();
+        CommandBinder.Bind(EventGlobal.E_UIAnimanionImageRectUI).To<AnimanionImageRectUICommand>().Pooled();
     }
 }
