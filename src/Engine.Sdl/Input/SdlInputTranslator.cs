@@ -9,17 +9,20 @@ namespace Engine.Sdl.Input;
 /// Turns SDL's event queue into the engine's raw input, in order and without dropping any event.
 /// The left mouse button is finger 0. The right button adds a second finger mirrored about the
 /// window centre (and finger 0 at the cursor when the left button is not held), so a mouse can
-/// make two-finger gestures. Touch points become fingers by the lowest free id. Escape and the
-/// system back button are the back key. Positions are window pixels (SDL's window coordinates
-/// times the pixel density).
+/// make two-finger gestures; the right button's fingers are stand-ins, no press of the primary
+/// pointer. Touch points become fingers by the lowest free id and keep it until they lift; the
+/// mouse takes the lowest free id too (0 unless a touch holds it), so the two never share a
+/// finger. Touches SDL makes from the mouse and mouse events it makes from a pen are left out,
+/// since the real events come too. Escape and the system back button are the back key.
+/// Positions are window pixels (SDL's window coordinates times the pixel density).
 /// </summary>
 internal sealed class SdlInputTranslator
 {
-    public const int MirrorFinger = 1;
-
-    private readonly Dictionary<ulong, int> touchFingers = new();
+    private readonly Dictionary<(ulong Device, ulong Finger), int> touchFingers = new();
     private bool leftDown;
     private bool rightDown;
+    private int cursorFinger = -1;
+    private int mirrorFinger = -1;
 
     /// <summary>Window pixels per SDL window coordinate.</summary>
     public float PixelDensity { get; set; } = 1f;
@@ -58,16 +61,16 @@ internal sealed class SdlInputTranslator
                 return WindowSignal.TexturesLost | WindowSignal.Redraw;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
-                if (e.button.which != SDL3.SDL_TOUCH_MOUSEID) MouseButton(e.button, sink);
+                if (IsRealMouse(e.button.which)) MouseButton(e.button, sink);
                 return WindowSignal.None;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                if (e.motion.which != SDL3.SDL_TOUCH_MOUSEID) MouseMotion(e.motion, sink);
+                if (IsRealMouse(e.motion.which)) MouseMotion(e.motion, sink);
                 return WindowSignal.None;
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
             case SDL_EventType.SDL_EVENT_FINGER_MOTION:
             case SDL_EventType.SDL_EVENT_FINGER_UP:
             case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
-                Finger((SDL_EventType)e.type, e.tfinger, sink);
+                if (e.tfinger.touchID != SDL3.SDL_MOUSE_TOUCHID) Finger((SDL_EventType)e.type, e.tfinger, sink);
                 return WindowSignal.None;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
@@ -82,6 +85,8 @@ internal sealed class SdlInputTranslator
 
     private Vector2 Mirror(Vector2 p) => WindowSize - p;
 
+    private static bool IsRealMouse(SDL_MouseID which) => which != SDL3.SDL_TOUCH_MOUSEID && which != SDL3.SDL_PEN_MOUSEID;
+
     private void MouseButton(in SDL_MouseButtonEvent b, IBackendSink sink)
     {
         var p = Pixels(b.x, b.y);
@@ -91,21 +96,40 @@ internal sealed class SdlInputTranslator
             case SDLButton.SDL_BUTTON_LEFT:
                 if (down == leftDown) return;
                 leftDown = down;
-                if (rightDown) return; // finger 0 belongs to the right button's pair until it is released
-                sink.Input(down ? RawInputEvent.Down(0, p) : RawInputEvent.Up(0, p));
+                if (rightDown) return; // the cursor's finger belongs to the right button's pair until it is released
+                if (down)
+                {
+                    cursorFinger = FreeFingerId();
+                    sink.Input(RawInputEvent.Down(cursorFinger, p));
+                }
+                else
+                {
+                    sink.Input(RawInputEvent.Up(cursorFinger, p));
+                    cursorFinger = -1;
+                }
                 return;
             case SDLButton.SDL_BUTTON_RIGHT:
                 if (down == rightDown) return;
                 rightDown = down;
                 if (down)
                 {
-                    if (!leftDown) sink.Input(RawInputEvent.Down(0, p));
-                    sink.Input(RawInputEvent.Down(MirrorFinger, Mirror(p)));
+                    if (!leftDown)
+                    {
+                        cursorFinger = FreeFingerId();
+                        sink.Input(RawInputEvent.StandInDown(cursorFinger, p));
+                    }
+                    mirrorFinger = FreeFingerId();
+                    sink.Input(RawInputEvent.StandInDown(mirrorFinger, Mirror(p)));
                 }
                 else
                 {
-                    sink.Input(RawInputEvent.Up(MirrorFinger, Mirror(p)));
-                    if (!leftDown) sink.Input(RawInputEvent.Up(0, p));
+                    sink.Input(RawInputEvent.Up(mirrorFinger, Mirror(p)));
+                    mirrorFinger = -1;
+                    if (!leftDown)
+                    {
+                        sink.Input(RawInputEvent.Up(cursorFinger, p));
+                        cursorFinger = -1;
+                    }
                 }
                 return;
         }
@@ -114,14 +138,15 @@ internal sealed class SdlInputTranslator
     private void MouseMotion(in SDL_MouseMotionEvent m, IBackendSink sink)
     {
         var p = Pixels(m.x, m.y);
-        sink.Input(RawInputEvent.Move(0, p));
-        if (rightDown) sink.Input(RawInputEvent.Move(MirrorFinger, Mirror(p)));
+        if (cursorFinger >= 0) sink.Input(RawInputEvent.Move(cursorFinger, p));
+        else if (!touchFingers.ContainsValue(0)) sink.Input(RawInputEvent.Move(0, p)); // hover: the pointer's position, no finger
+        if (mirrorFinger >= 0) sink.Input(RawInputEvent.Move(mirrorFinger, Mirror(p)));
     }
 
     private void Finger(SDL_EventType type, in SDL_TouchFingerEvent f, IBackendSink sink)
     {
         var p = new Vector2(f.x * WindowSize.X, f.y * WindowSize.Y);
-        ulong key = (ulong)f.fingerID;
+        var key = ((ulong)f.touchID, (ulong)f.fingerID);
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
@@ -149,9 +174,7 @@ internal sealed class SdlInputTranslator
     {
         for (int id = 0; ; id++)
         {
-            if (id == 0 && (leftDown || rightDown)) continue;
-            if (id == MirrorFinger && rightDown) continue;
-            if (!touchFingers.ContainsValue(id)) return id;
+            if (id != cursorFinger && id != mirrorFinger && !touchFingers.ContainsValue(id)) return id;
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => touches[index];
 
-    /// <summary>The primary pointer (the mouse, or the first finger down) was pressed this frame.</summary>
+    /// <summary>The primary pointer (the left mouse button, or the first finger down) was pressed this frame; stand-in fingers never are.</summary>
     public bool PrimaryPressBegan { get; private set; }
 
     public bool PrimaryPressed => primaryFinger >= 0;
@@ -110,7 +110,7 @@ public sealed class InputState
                         taps = last.Taps + 1;
                     }
                     fingers.Add(new FingerState { Id = e.FingerId, Phase = TouchPhase.Began, Position = e.Position, TapCount = taps, ChangedThisFrame = true });
-                    if (primaryFinger < 0)
+                    if (primaryFinger < 0 && !e.StandIn)
                     {
                         primaryFinger = e.FingerId;
                         PrimaryPressBegan = true;

@@ -6,6 +6,7 @@ using Nexo.Contexts;
 using Nexo.Dispatch;
 using Nexo.Injection;
 using Scoreboard.Logging;
+using Scoreboard.Touch;
 
 namespace Scoreboard.Frame;
 
@@ -44,10 +45,12 @@ public sealed class MainContextView : ContextView
 
     private const string NotReady = "nexoDispatcher Not Ready";
 
+    public TouchService? touchService;
     public bool isRunContext;
 
     protected override void Start()
     {
+        touchService = new TouchService(Host);
         APPLICATION_PERSISTENTDATAPATH = Host.Device.PersistentDataPath;
         Scenode.KeepAcrossLoads(Node);
         instance = this;
@@ -76,6 +79,8 @@ public sealed class MainContextView : ContextView
             Log.Write("Escape Key EVENT", "b", "size=14", "color=red");
             nexoDispatcher.Dispatch(EventGlobal.E_AppBackButton);
         }
+        touchService ??= new TouchService(Host);
+        touchService.UpdateMainContextInput();
     }
 
     public static void DispatchNexoEvent(object key)

@@ -115,11 +115,11 @@ public sealed class SdlInputTranslatorTests
             Button(SDLButton.SDL_BUTTON_RIGHT, false, 350, 250));
         Assert.Equal(new[]
         {
-            RawInputEvent.Down(0, new Vector2(300, 200)),
-            RawInputEvent.Down(SdlInputTranslator.MirrorFinger, new Vector2(700, 400)),
+            RawInputEvent.StandInDown(0, new Vector2(300, 200)),
+            RawInputEvent.StandInDown(1, new Vector2(700, 400)),
             RawInputEvent.Move(0, new Vector2(350, 250)),
-            RawInputEvent.Move(SdlInputTranslator.MirrorFinger, new Vector2(650, 350)),
-            RawInputEvent.Up(SdlInputTranslator.MirrorFinger, new Vector2(650, 350)),
+            RawInputEvent.Move(1, new Vector2(650, 350)),
+            RawInputEvent.Up(1, new Vector2(650, 350)),
             RawInputEvent.Up(0, new Vector2(350, 250)),
         }, sink.Inputs);
     }
@@ -134,7 +134,8 @@ public sealed class SdlInputTranslatorTests
             Button(SDLButton.SDL_BUTTON_RIGHT, false, 100, 100),
             Button(SDLButton.SDL_BUTTON_LEFT, false, 100, 100));
         Assert.Equal(new[] { RawInputKind.PointerDown, RawInputKind.PointerDown, RawInputKind.PointerUp, RawInputKind.PointerUp }, sink.Inputs.Select(e => e.Kind));
-        Assert.Equal(new[] { 0, SdlInputTranslator.MirrorFinger, SdlInputTranslator.MirrorFinger, 0 }, sink.Inputs.Select(e => e.FingerId));
+        Assert.Equal(new[] { 0, 1, 1, 0 }, sink.Inputs.Select(e => e.FingerId));
+        Assert.Equal(new[] { false, true, false, false }, sink.Inputs.Select(e => e.StandIn));
     }
 
     [Fact]
@@ -157,6 +158,92 @@ public sealed class SdlInputTranslatorTests
             RawInputEvent.Down(0, new Vector2(900, 450)),
             RawInputEvent.Cancel(1),
         }, sink.Inputs);
+    }
+
+    public static TheoryData<string> PressKinds => new() { "left button", "right button", "touch", "touch while the right button is held" };
+
+    [Theory]
+    [MemberData(nameof(PressKinds))]
+    public void Only_a_touch_or_the_left_button_is_a_press_of_the_primary_pointer(string kind)
+    {
+        var translator = new SdlInputTranslator { WindowSize = new Vector2(1280, 720) };
+        var events = kind switch
+        {
+            "left button" => new[] { Button(SDLButton.SDL_BUTTON_LEFT, true, 100, 100) },
+            "right button" => new[] { Button(SDLButton.SDL_BUTTON_RIGHT, true, 100, 100) },
+            "touch" => new[] { Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 7, 0.5f, 0.5f) },
+            _ => new[] { Button(SDLButton.SDL_BUTTON_RIGHT, true, 100, 100), Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 7, 0.5f, 0.5f) },
+        };
+        using var test = new TestHost();
+        foreach (var e in Run(translator, events).Inputs) test.Backend.Enqueue(e);
+        test.Step();
+
+        var input = test.Host.Input;
+        Assert.Equal(kind != "right button", input.PrimaryPressBegan);
+        Assert.Equal(kind switch { "left button" or "touch" => 1, "right button" => 2, _ => 3 }, input.TouchCount);
+    }
+
+    [Fact]
+    public void The_mouse_and_a_touch_never_share_a_finger()
+    {
+        var translator = new SdlInputTranslator { WindowSize = new Vector2(1000, 500) };
+        var sink = Run(translator,
+            Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 5, 0.1f, 0.2f),
+            Motion(40, 40),
+            Button(SDLButton.SDL_BUTTON_LEFT, true, 50, 50),
+            Motion(60, 60),
+            Button(SDLButton.SDL_BUTTON_LEFT, false, 60, 60),
+            Finger(SDL_EventType.SDL_EVENT_FINGER_UP, 5, 0.1f, 0.2f));
+        Assert.Equal(new[]
+        {
+            RawInputEvent.Down(0, new Vector2(100, 100)),
+            RawInputEvent.Down(1, new Vector2(50, 50)),
+            RawInputEvent.Move(1, new Vector2(60, 60)),
+            RawInputEvent.Up(1, new Vector2(60, 60)),
+            RawInputEvent.Up(0, new Vector2(100, 100)),
+        }, sink.Inputs);
+    }
+
+    [Fact]
+    public void Touches_of_two_screens_with_the_same_finger_number_are_two_fingers()
+    {
+        var first = Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 1, 0.1f, 0.1f);
+        var second = Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 1, 0.9f, 0.9f);
+        first.tfinger.touchID = (SDL_TouchID)11;
+        second.tfinger.touchID = (SDL_TouchID)12;
+        var sink = Run(new SdlInputTranslator(), first, second);
+        Assert.Equal(new[] { 0, 1 }, sink.Inputs.Select(e => e.FingerId));
+    }
+
+    [Fact]
+    public void A_touch_the_system_cancels_is_canceled_in_the_touch_list_and_the_others_keep_their_ids_and_order()
+    {
+        var translator = new SdlInputTranslator { WindowSize = new Vector2(1000, 500) };
+        using var test = new TestHost();
+        void Frame(params SDL_Event[] events)
+        {
+            foreach (var e in Run(translator, events).Inputs) test.Backend.Enqueue(e);
+            test.Step();
+        }
+        string List() => string.Join(" ", test.Host.Input.Touches.Select(t => $"{t.FingerId}:{t.Phase}"));
+
+        Frame(Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 70, 0.1f, 0.1f), Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 71, 0.5f, 0.5f));
+        Assert.Equal("0:Began 1:Began", List());
+        Frame(Finger(SDL_EventType.SDL_EVENT_FINGER_CANCELED, 70, 0, 0));
+        Assert.Equal("0:Canceled 1:Stationary", List());
+        Frame();
+        Assert.Equal("1:Stationary", List());
+        Frame(Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 72, 0.2f, 0.2f));
+        Assert.Equal("1:Stationary 0:Began", List());
+    }
+
+    [Fact]
+    public void Touches_SDL_makes_from_the_mouse_and_mouse_events_it_makes_from_a_pen_are_not_counted_twice()
+    {
+        var fromMouse = Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 1, 0.5f, 0.5f);
+        fromMouse.tfinger.touchID = SDL3.SDL_MOUSE_TOUCHID;
+        var sink = Run(new SdlInputTranslator(), fromMouse, Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 10, SDL3.SDL_PEN_MOUSEID));
+        Assert.Empty(sink.Inputs);
     }
 
     [Fact]

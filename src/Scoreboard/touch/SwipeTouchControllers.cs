@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Input;
+using Scoreboard.Frame;
+using TouchRecord = Engine.Input.Touch;
+
+namespace Scoreboard.Touch;
+
+/// <summary>
+/// Reports a finger on the move, from its first Moved sample until it is lifted, vanishes or a
+/// second finger comes.
+/// </summary>
+public sealed class SwipeTouchControllers : BaseTouchControllers
+{
+    public TouchControllersState stateT = TouchControllersState.TCS_None;
+
+    public override TouchControllersState HandlerFindTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
+    {
+        var slot = touches.touchOne;
+        stateT = stateT switch
+        {
+            TouchControllersState.TCS_None => slot is not null && slot[0].Phase == TouchPhase.Moved ? TouchControllersState.TCS_Start : TouchControllersState.TCS_None,
+            TouchControllersState.TCS_Start => TouchControllersState.TCS_Action,
+            TouchControllersState.TCS_Action => slot is null || touches.touchTwo is not null || LiftedAfterRestOrMove(slot)
+                ? TouchControllersState.TCS_End
+                : TouchControllersState.TCS_Action,
+            _ => TouchControllersState.TCS_None,
+        };
+        return stateT;
+    }
+
+    public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
+        SwipeEvent(state, PointOf(touches.touchOne), DeltaOf(touches.touchOne), touchOneStateTime);
+
+    public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
+    {
+        if (stateT is TouchControllersState.TCS_End or TouchControllersState.TCS_None) return;
+        // One record, changed between dispatches: a listener copies what it keeps.
+        var model = new SwipeModel
+        {
+            stateT = stateT,
+            point1 = PointOf(touches.touchOne),
+            point1Delta = DeltaOf(touches.touchOne),
+            EventTime = touchOneStateTime,
+        };
+        if (stateT == TouchControllersState.TCS_Start)
+        {
+            Dispatch(model);
+            model.stateT = TouchControllersState.TCS_Action;
+        }
+        Dispatch(model);
+        model.stateT = TouchControllersState.TCS_End;
+        Dispatch(model);
+    }
+
+    private static bool LiftedAfterRestOrMove(TouchRecord[] slot) =>
+        slot[0].Phase == TouchPhase.Ended && slot[1].Phase is TouchPhase.Stationary or TouchPhase.Moved;
+
+    private static void SwipeEvent(TouchControllersState _stateT, Vector3 point1, Vector3 point1Delta, float EventTime) =>
+        Dispatch(new SwipeModel { stateT = _stateT, point1 = point1, point1Delta = point1Delta, EventTime = EventTime });
+
+    private static void Dispatch(SwipeModel model) => MainContextView.DispatchNexoEvent(EventGlobal.E_TouchAndMouseGestures_Swipe, model);
+}
