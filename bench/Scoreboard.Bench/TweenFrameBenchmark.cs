@@ -34,7 +34,7 @@ public class TweenFrameBenchmark
         var canvas = new Scenode("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        var tweens = TweenService.For(host.Host);
+        var tweens = TweenService.Of(host.Host);
         var eases = Enum.GetValues<Ease>();
         for (int i = 0; i < Elements; i++)
         {

@@ -30,7 +30,7 @@ public sealed class TweenService
     }
 
     /// <summary>The tween layer of an engine, made on first use.</summary>
-    public static TweenService For(EngineHost host)
+    public static TweenService Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return host.GetService(static h => new TweenService(h));

@@ -278,7 +278,7 @@ public sealed partial class AnimanionImageRectUICommand
             return false;
         }
         r = element;
-        tweens = TweenService.For(element.Host);
+        tweens = TweenService.Of(element.Host);
         return true;
     }
 
@@ -298,7 +298,7 @@ public sealed partial class AnimanionImageRectUICommand
             return false;
         }
         g = graphic;
-        tweens = TweenService.For(graphic.Host);
+        tweens = TweenService.Of(graphic.Host);
         return true;
     }
 

@@ -23,7 +23,7 @@ internal sealed class TweenScene : IDisposable
         Rect = Element.AddComponent<RectTransform>();
         Rect.SizeDelta = new Vector2(200, 100);
         Image = Element.AddComponent<Image>();
-        Tweens = TweenService.For(Host.Host);
+        Tweens = TweenService.Of(Host.Host);
         Host.Step(1, Frame);
     }
 

@@ -65,7 +65,7 @@ internal sealed class AnimationScene : IDisposable
 
     public Animator Animator { get; }
 
-    public TweenService Tweens => TweenService.For(Host.Host);
+    public TweenService Tweens => TweenService.Of(Host.Host);
 
     public IEnumerable<string> InfoTexts => app.InfoTexts;
 
