@@ -12,6 +12,8 @@ namespace Scoreboard.Animation;
 /// about to animate, puts the element into its start state, starts its tweens over the request's
 /// duration and returns; the last tween's completion post-processes the request. An operation whose
 /// element or graphic is missing reports it and starts nothing.
+/// The kinds' travel and turns are written as seen on screen: down is +y here and a positive
+/// angle turns clockwise, so "from below" starts at +y and an unwinding roll turns clockwise.
 /// </summary>
 public sealed partial class AnimanionImageRectUICommand
 {
@@ -25,6 +27,11 @@ public sealed partial class AnimanionImageRectUICommand
     private const float ShakeRandomness = -180f;
     private const float EaseAmplitude = 1f;
     private const float EasePeriod = 0f; // the curve's default period
+
+    // Screen directions in the engine's coordinates (y grows down, angles grow clockwise).
+    private const float Down = 1f;
+    private const float Up = -1f;
+    private const float CounterClockwise = -1f;
 
     public void ShowScale()
     {
@@ -45,21 +52,23 @@ public sealed partial class AnimanionImageRectUICommand
     /// <summary>Moves the element home from wherever it is, for example where <see cref="HideBottom"/> left it.</summary>
     public void ShowBottom() => MoveHome(nameof(ShowBottom));
 
+    /// <summary>Sinks by its own height, at once whatever the delay.</summary>
     public void HideBottom()
     {
         if (!NeedsElement(nameof(HideBottom), out var request, out var r, out var tweens)) return;
         tweens.Kill(r);
-        var end = new Vector2(0f, -ElementGeometry.Height(r));
+        var end = new Vector2(0f, Down * ElementGeometry.Height(r));
         Last(request, Timed(request, tweens.AnchorPositionTo(r, end, request.duration), delayed: false)).Play();
     }
 
     public void ShowTop() => MoveHome(nameof(ShowTop));
 
+    /// <summary>Rises by its own height, at once whatever the delay.</summary>
     public void HideTop()
     {
         if (!NeedsElement(nameof(HideTop), out var request, out var r, out var tweens)) return;
         tweens.Kill(r);
-        var end = new Vector2(0f, ElementGeometry.Height(r));
+        var end = new Vector2(0f, Up * ElementGeometry.Height(r));
         Last(request, Timed(request, tweens.AnchorPositionTo(r, end, request.duration), delayed: false)).Play();
     }
 
@@ -97,19 +106,24 @@ public sealed partial class AnimanionImageRectUICommand
         Last(request, Timed(request, tweens.AnchorPositionTo(r, new Vector2(-w, 0f), request.duration))).Play();
     }
 
-    public void ShowDownToCenter() => MoveHomeFrom(nameof(ShowDownToCenter), r => new Vector2(0f, -ScreensOfTravel * ElementGeometry.Screen(r).Y));
+    /// <summary>Rises from three screen heights below to its place.</summary>
+    public void ShowDownToCenter() => MoveHomeFrom(nameof(ShowDownToCenter), r => new Vector2(0f, Down * ScreensOfTravel * ElementGeometry.Screen(r).Y));
 
-    public void HideDownToCenter() => MoveAway(nameof(HideDownToCenter), r => new Vector2(0f, -ScreensOfTravel * ElementGeometry.Screen(r).Y));
+    public void HideDownToCenter() => MoveAway(nameof(HideDownToCenter), r => new Vector2(0f, Down * ScreensOfTravel * ElementGeometry.Screen(r).Y));
 
-    public void ShowUpToCenter() => MoveHomeFrom(nameof(ShowUpToCenter), r => new Vector2(0f, ScreensOfTravel * ElementGeometry.Screen(r).Y));
+    /// <summary>Falls from three screen heights above to its place.</summary>
+    public void ShowUpToCenter() => MoveHomeFrom(nameof(ShowUpToCenter), r => new Vector2(0f, Up * ScreensOfTravel * ElementGeometry.Screen(r).Y));
 
-    public void HideUpToCenter() => MoveAway(nameof(HideUpToCenter), r => new Vector2(0f, ScreensOfTravel * ElementGeometry.Screen(r).Y));
+    public void HideUpToCenter() => MoveAway(nameof(HideUpToCenter), r => new Vector2(0f, Up * ScreensOfTravel * ElementGeometry.Screen(r).Y));
 
-    /// <summary>Unwinds the element from 1000 degrees; with a graphic, fades it in from transparent white as well.</summary>
-    public void ShowRolling() => Roll(nameof(ShowRolling), startAlpha: 0f, endAlpha: 1f, startAngle: StartTurn, endAngle: 0f);
+    /// <summary>
+    /// Unwinds the element clockwise from 1000 degrees counter-clockwise; with a graphic, fades it
+    /// in from transparent white as well.
+    /// </summary>
+    public void ShowRolling() => Roll(nameof(ShowRolling), startAlpha: 0f, endAlpha: 1f, startAngle: CounterClockwise * StartTurn, endAngle: 0f);
 
-    /// <summary>Turns the element once round from 0 degrees; with a graphic, fades it out from opaque white as well.</summary>
-    public void HideRolling() => Roll(nameof(HideRolling), startAlpha: 1f, endAlpha: 0f, startAngle: 0f, endAngle: FullTurn);
+    /// <summary>Turns the element once round counter-clockwise; with a graphic, fades it out from opaque white as well.</summary>
+    public void HideRolling() => Roll(nameof(HideRolling), startAlpha: 1f, endAlpha: 0f, startAngle: 0f, endAngle: CounterClockwise * FullTurn);
 
     public void ShowFadeScaleIn() => FadeScale(nameof(ShowFadeScaleIn), backwards: false);
 
@@ -136,11 +150,12 @@ public sealed partial class AnimanionImageRectUICommand
         Last(request, Timed(request, shake, delayed: false)).Play();
     }
 
+    /// <summary>Rises from 2000 units below to its place.</summary>
     public void ShowBottomToCenter() =>
-        MoveHomeFrom(nameof(ShowBottomToCenter), _ => new Vector2(0f, -BottomTravel), amplitudeAndPeriod: true);
+        MoveHomeFrom(nameof(ShowBottomToCenter), _ => new Vector2(0f, Down * BottomTravel), amplitudeAndPeriod: true);
 
     public void HideBottomToCenter() =>
-        MoveAway(nameof(HideBottomToCenter), _ => new Vector2(0f, -BottomTravel), amplitudeAndPeriod: true);
+        MoveAway(nameof(HideBottomToCenter), _ => new Vector2(0f, Down * BottomTravel), amplitudeAndPeriod: true);
 
     public void ShowRightToCenter()
     {
@@ -236,7 +251,8 @@ public sealed partial class AnimanionImageRectUICommand
     {
         if (!NeedsElement(operation, out var request, out var r, out var tweens)) return;
         tweens.Kill(r);
-        r.Rotation += StartTurn;
+        // Wound up counter-clockwise, it unwinds clockwise as it travels right: it rolls.
+        r.Rotation += CounterClockwise * StartTurn;
         r.AnchoredPosition = new Vector2(-ElementGeometry.Screen(r).X, 0f);
         Start(Timed(request, tweens.AnchorPositionTo(r, Vector2.Zero, request.duration)), backwards);
         var turn = tweens.RotateTo(r, ElementGeometry.LocalAngleFor(r, 0f), request.duration, RotationMode.WholeDifference);

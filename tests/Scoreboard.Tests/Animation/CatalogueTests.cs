@@ -29,6 +29,7 @@ public sealed class CatalogueTests
     private static readonly Color White = new(1, 1, 1, 1);
 
     // The show and hide tables, row by row; the element starts at (30, 40), scale 0.5, 10 degrees, red at alpha 0.5.
+    // Values as the screen has them: y grows down and angles grow clockwise.
     private static readonly Dictionary<string, Row> Rows = new()
     {
         ["ShowScale"] = new(AnimationType.Scale, ActionType.Show, new(Scale: 0), new(Scale: 1), Delay + Duration),
@@ -36,35 +37,35 @@ public sealed class CatalogueTests
         ["ShowTop"] = new(AnimationType.TopToBottom, ActionType.Show, Unchanged, new(Position: Vector2.Zero), Delay + Duration),
         ["ShowFade"] = new(AnimationType.Fade, ActionType.Show, new(Colour: new Color(1, 0, 0, 0)), new(Colour: White), Delay + Duration),
         ["ShowLeftToCenter"] = new(AnimationType.LeftToCenter, ActionType.Show, new(Position: new(-W, 0)), new(Position: Vector2.Zero), Delay + Duration),
-        ["ShowDownToCenter"] = new(AnimationType.DownToCenter, ActionType.Show, new(Position: new(0, -3 * SH)), new(Position: Vector2.Zero), Delay + Duration),
-        ["ShowUpToCenter"] = new(AnimationType.UpToCenter, ActionType.Show, new(Position: new(0, 3 * SH)), new(Position: Vector2.Zero), Delay + Duration),
+        ["ShowDownToCenter"] = new(AnimationType.DownToCenter, ActionType.Show, new(Position: new(0, 3 * SH)), new(Position: Vector2.Zero), Delay + Duration),
+        ["ShowUpToCenter"] = new(AnimationType.UpToCenter, ActionType.Show, new(Position: new(0, -3 * SH)), new(Position: Vector2.Zero), Delay + Duration),
         ["ShowRolling"] = new(AnimationType.Rolling, ActionType.Show,
-            new(Colour: new Color(1, 1, 1, 0), Rotation: 1000), new(Colour: White, Rotation: 0), Delay + Duration),
+            new(Colour: new Color(1, 1, 1, 0), Rotation: -1000), new(Colour: White, Rotation: 0), Delay + Duration),
         ["ShowFadeScaleIn"] = new(AnimationType.FadeScale, ActionType.Show,
             new(Colour: new Color(1, 1, 1, 0), Scale: 5 * 0.5f), new(Colour: White, Scale: 1), Delay + Duration),
         ["ShowRollingLeftToCenter"] = new(AnimationType.RollingLeftToCenter, ActionType.Show,
-            new(Rotation: 10 + 1000, Position: new(-SW, 0)), new(Rotation: 0, Position: Vector2.Zero), Delay + Duration),
+            new(Rotation: 10 - 1000, Position: new(-SW, 0)), new(Rotation: 0, Position: Vector2.Zero), Delay + Duration),
         ["Shake (show)"] = new(AnimationType.Shake, ActionType.Show, Unchanged, Unchanged, Duration),
-        ["ShowBottomToCenter"] = new(AnimationType.BottomToCenter, ActionType.Show, new(Position: new(0, -2000)), new(Position: Vector2.Zero), Delay + Duration),
+        ["ShowBottomToCenter"] = new(AnimationType.BottomToCenter, ActionType.Show, new(Position: new(0, 2000)), new(Position: Vector2.Zero), Delay + Duration),
         ["ShowRightToCenter"] = new(AnimationType.RightToCenter, ActionType.Show, new(Position: new(W, 0)), new(Position: Vector2.Zero), Delay + Duration),
         ["ShowFadeToCurrent"] = new(AnimationType.FadeToCurrent, ActionType.Show, new(Colour: new Color(1, 0, 0, 0)), new(Colour: new Color(1, 0, 0, 0.5f)), Delay + Duration),
 
         ["HideScale"] = new(AnimationType.Scale, ActionType.Hide, new(Scale: 1), new(Scale: 0), Delay + Duration),
-        ["HideBottom"] = new(AnimationType.BottomToTop, ActionType.Hide, Unchanged, new(Position: new(0, -H)), Duration),
-        ["HideTop"] = new(AnimationType.TopToBottom, ActionType.Hide, Unchanged, new(Position: new(0, H)), Duration),
+        ["HideBottom"] = new(AnimationType.BottomToTop, ActionType.Hide, Unchanged, new(Position: new(0, H)), Duration),
+        ["HideTop"] = new(AnimationType.TopToBottom, ActionType.Hide, Unchanged, new(Position: new(0, -H)), Duration),
         ["HideFade"] = new(AnimationType.Fade, ActionType.Hide, new(Colour: new Color(1, 0, 0, 1)), new(Colour: new Color(1, 0, 0, 0)), Delay + Duration),
         ["HideLeftToCenter"] = new(AnimationType.LeftToCenter, ActionType.Hide, Unchanged, new(Position: new(-W, 0)), Delay + Duration),
-        ["HideDownToCenter"] = new(AnimationType.DownToCenter, ActionType.Hide, Unchanged, new(Position: new(0, -3 * SH)), Delay + Duration),
-        ["HideUpToCenter"] = new(AnimationType.UpToCenter, ActionType.Hide, Unchanged, new(Position: new(0, 3 * SH)), Delay + Duration),
+        ["HideDownToCenter"] = new(AnimationType.DownToCenter, ActionType.Hide, Unchanged, new(Position: new(0, 3 * SH)), Delay + Duration),
+        ["HideUpToCenter"] = new(AnimationType.UpToCenter, ActionType.Hide, Unchanged, new(Position: new(0, -3 * SH)), Delay + Duration),
         ["HideRolling"] = new(AnimationType.Rolling, ActionType.Hide,
-            new(Colour: White, Rotation: 0), new(Colour: new Color(1, 1, 1, 0), Rotation: 360), Delay + Duration),
+            new(Colour: White, Rotation: 0), new(Colour: new Color(1, 1, 1, 0), Rotation: -360), Delay + Duration),
         // Played backwards, the show's tweens end where the show's start state put the element.
         ["HideFadeScaleIn"] = new(AnimationType.FadeScale, ActionType.Hide,
             new(Colour: new Color(1, 1, 1, 0), Scale: 5 * 0.5f), Unchanged, Delay + Duration),
         ["HideRollingLeftToCenter"] = new(AnimationType.RollingLeftToCenter, ActionType.Hide,
-            new(Rotation: 10 + 1000, Position: new(-SW, 0)), Unchanged, Delay + Duration),
+            new(Rotation: 10 - 1000, Position: new(-SW, 0)), Unchanged, Delay + Duration),
         ["Shake (hide)"] = new(AnimationType.Shake, ActionType.Hide, Unchanged, Unchanged, Duration),
-        ["HideBottomToCenter"] = new(AnimationType.BottomToCenter, ActionType.Hide, Unchanged, new(Position: new(0, -2000)), Delay + Duration),
+        ["HideBottomToCenter"] = new(AnimationType.BottomToCenter, ActionType.Hide, Unchanged, new(Position: new(0, 2000)), Delay + Duration),
         ["HideRightToCenter"] = new(AnimationType.RightToCenter, ActionType.Hide, Unchanged, new(Position: new(W, 0)), Delay + Duration),
         ["HideFadeToCurrent"] = new(AnimationType.FadeToCurrent, ActionType.Hide, Unchanged, new(Colour: new Color(1, 0, 0, 0)), Delay + Duration),
     };
@@ -96,6 +97,42 @@ public sealed class CatalogueTests
         Assert.Empty(s.Problems);
     }
 
+    /// <summary>
+    /// Read off the window, not the anchored values: which way the element travels (+1 right or down,
+    /// -1 left or up, 0 not at all), which way it turns (+1 clockwise), and off which edge it starts.
+    /// </summary>
+    [Theory]
+    [InlineData(AnimationType.BottomToTop, ActionType.Hide, 0, 1, 0, "")]
+    [InlineData(AnimationType.TopToBottom, ActionType.Hide, 0, -1, 0, "")]
+    [InlineData(AnimationType.DownToCenter, ActionType.Show, 0, -1, 0, "below")]
+    [InlineData(AnimationType.DownToCenter, ActionType.Hide, 0, 1, 0, "")]
+    [InlineData(AnimationType.UpToCenter, ActionType.Show, 0, 1, 0, "above")]
+    [InlineData(AnimationType.UpToCenter, ActionType.Hide, 0, -1, 0, "")]
+    [InlineData(AnimationType.BottomToCenter, ActionType.Show, 0, -1, 0, "below")]
+    [InlineData(AnimationType.BottomToCenter, ActionType.Hide, 0, 1, 0, "")]
+    [InlineData(AnimationType.LeftToCenter, ActionType.Show, 1, 0, 0, "left")]
+    [InlineData(AnimationType.RightToCenter, ActionType.Show, -1, 0, 0, "right")]
+    [InlineData(AnimationType.Rolling, ActionType.Show, 0, 0, 1, "")]
+    [InlineData(AnimationType.Rolling, ActionType.Hide, 0, 0, -1, "")]
+    [InlineData(AnimationType.RollingLeftToCenter, ActionType.Show, 1, 0, 1, "left")]
+    public void Each_kind_travels_and_turns_on_screen_the_way_its_name_says(AnimationType kind, ActionType action, int right, int down, int clockwise, string startsOff)
+    {
+        using var s = new AnimationScene();
+        s.Rect.AnchoredPosition = Vector2.Zero; // at home, where a shown element rests
+        Dispatch(s.Request(kind, action, Duration, delay: 0f));
+        var from = s.Rect.ScreenRect.Center;
+        float turnedFrom = s.Rect.Rotation;
+
+        s.Step(); // halfway
+
+        var to = s.Rect.ScreenRect.Center;
+        Assert.Equal((right, down, clockwise), (Sign(to.X - from.X), Sign(to.Y - from.Y), Sign(s.Rect.Rotation - turnedFrom)));
+        string off = from.Y > SH ? "below" : from.Y < 0 ? "above" : from.X < 0 ? "left" : from.X > SW ? "right" : "";
+        Assert.Equal(startsOff, off);
+    }
+
+    private static int Sign(float change) => MathF.Abs(change) < 0.01f ? 0 : Math.Sign(change);
+
     [Fact]
     public void The_backwards_hides_move_the_element_while_they_run()
     {
@@ -109,7 +146,7 @@ public sealed class CatalogueTests
         Dispatch(r.Request(AnimationType.RollingLeftToCenter, ActionType.Hide, Duration, Delay));
         r.Step(5);
         Assert.Equal(-SW / 2, r.Rect.AnchoredPosition.X, 3);
-        Assert.Equal(1010f / 2, r.Rect.Rotation, 3);
+        Assert.Equal((10f - 1000f) / 2, r.Rect.Rotation, 3);
     }
 
     [Fact]
@@ -150,7 +187,7 @@ public sealed class CatalogueTests
         int post = 0;
         request.PostProcessAnimator = () => post++;
         Dispatch(request);
-        Assert.Equal(1000f, s.Rect.Rotation);
+        Assert.Equal(-1000f, s.Rect.Rotation);
         s.Step(2);
         Assert.Equal(0f, s.Rect.Rotation);
         Assert.Equal(StartColour, s.Image.Color);
@@ -165,7 +202,7 @@ public sealed class CatalogueTests
         Dispatch(s.Request(AnimationType.Rolling, ActionType.Hide, Duration, 0f));
         Assert.Equal(-30f, s.Rect.Rotation);
         s.Step(2);
-        Assert.Equal(330f, s.Rect.Rotation);
+        Assert.Equal(-390f, s.Rect.Rotation);
     }
 
     private static void AssertLooks(Look expected, AnimationScene s)
