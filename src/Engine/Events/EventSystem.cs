@@ -9,7 +9,8 @@ namespace Engine.Events;
 /// Turns pointer input into presses and clicks on UI controls. A press goes to the control of the
 /// topmost raycast target under the pointer (the target itself or its nearest ancestor with a
 /// control); the click fires when the same finger is released with that same control topmost.
-/// One event system per scene is used: the first that is enabled.
+/// Stand-in fingers (a mouse's made-up second finger) press nothing. One event system per scene is
+/// used: the first that is enabled.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -39,6 +40,7 @@ public sealed class EventSystem : Component
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
+            if (t.IsStandIn) continue;
             switch (t.Phase)
             {
                 case TouchPhase.Began:

@@ -29,6 +29,7 @@ public sealed class InputState
         public Vector2 Position;
         public Vector2 Delta;
         public int TapCount;
+        public bool StandIn;
         public bool ChangedThisFrame;
     }
 
@@ -89,7 +90,7 @@ public sealed class InputState
         for (int i = 0; i < fingers.Count; i++)
         {
             var f = fingers[i];
-            touches.Add(new Touch(f.Id, f.Phase, f.Position, f.Delta, f.TapCount));
+            touches.Add(new Touch(f.Id, f.Phase, f.Position, f.Delta, f.TapCount, f.StandIn));
         }
     }
 
@@ -109,7 +110,7 @@ public sealed class InputState
                     {
                         taps = last.Taps + 1;
                     }
-                    fingers.Add(new FingerState { Id = e.FingerId, Phase = TouchPhase.Began, Position = e.Position, TapCount = taps, ChangedThisFrame = true });
+                    fingers.Add(new FingerState { Id = e.FingerId, Phase = TouchPhase.Began, Position = e.Position, TapCount = taps, StandIn = e.StandIn, ChangedThisFrame = true });
                     if (primaryFinger < 0 && !e.StandIn)
                     {
                         primaryFinger = e.FingerId;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Events;
+using Engine.Input;
 using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -33,6 +34,26 @@ public sealed class ClickTests
         t.Step();
         Assert.Empty(clicks);
         t.Step();
+        Assert.Equal(new[] { "plus" }, clicks);
+    }
+
+    [Fact]
+    public void A_stand_in_finger_is_in_the_touch_list_but_presses_no_control()
+    {
+        var (t, button, clicks) = ButtonScene();
+        using var _host = t;
+        var at = t.CenterOf("plus");
+
+        t.Backend.Enqueue(RawInputEvent.StandInDown(1, at));
+        t.Step();
+        Assert.True(t.Host.Input.Touches.Single().IsStandIn);
+        Assert.False(button.IsPressed);
+        t.PointerUp(at, finger: 1);
+        t.Step(2);
+        Assert.Empty(clicks);
+
+        t.Click(at, finger: 1);
+        t.Step(2);
         Assert.Equal(new[] { "plus" }, clicks);
     }
 
