@@ -54,7 +54,7 @@ public sealed class ScoreboardTests
                     Thread.Sleep(150);
                 }
                 first.Click(dump["Setings"]);
-                var panel = first.WaitForDump(d => d.ByName.ContainsKey("SetingsEN"), "the settings panel");
+                var panel = WaitForSettingsAtRest(first);
                 first.Click(panel["SetingsEN"]);
                 first.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "the English captions");
                 first.Signal(Signals.Sigterm);
@@ -114,6 +114,10 @@ public sealed class ScoreboardTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    /// <summary>The settings panel slides in when it opens; its buttons are clicked where it comes to rest, centred in the window.</summary>
+    private static UiDump WaitForSettingsAtRest(DesktopProcess app) =>
+        app.WaitForDump(d => d.ByName.TryGetValue("SettingsPanel", out var p) && Math.Abs(p.CenterX - d.Width / 2) <= 1, "the settings panel at rest");
 
     private static UiDump WaitForBoard(DesktopProcess app) =>
         app.WaitForDump(d => d.ByName.ContainsKey("startStopBtn") && d.TextOf("TimerText") is not null, "the scoreboard");

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Settings;
 using Engine.Testing;
 using Engine.UI;
+using Kinetra.Tweens;
 using Lexicon;
 using Scoreboard.Hud;
 
@@ -43,7 +44,20 @@ internal sealed class Board : IDisposable
         return this;
     }
 
-    public void Press(string control) => Host.Press(control);
+    /// <summary>A press on a control where it rests: a panel or card on its way in is waited for, as a hand would.</summary>
+    public void Press(string control)
+    {
+        Settle();
+        Host.Press(control);
+    }
+
+    /// <summary>Steps until no animation moves anything on the screen; fails if one is still running after two seconds.</summary>
+    public void Settle()
+    {
+        var tweens = TweenService.Of(Host.Host);
+        for (int i = 0; i < 120 && tweens.PlayingCount > 0; i++) Step();
+        if (tweens.PlayingCount > 0) throw new InvalidOperationException($"{tweens.PlayingCount} tweens still play after two seconds");
+    }
 
     /// <summary>The button's click without a pointer, as the event system would run it.</summary>
     public void Click(string control)

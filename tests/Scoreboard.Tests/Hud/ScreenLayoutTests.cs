@@ -41,6 +41,7 @@ public sealed class ScreenLayoutTests
         void Look(string state)
         {
             board.Step();
+            board.Settle(); // a panel or card on its way in is measured where it comes to rest
             Check(board, captions, $"{width}x{height} {language} {state}", faults);
         }
 
