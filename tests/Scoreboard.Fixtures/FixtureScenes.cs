@@ -14,7 +14,8 @@ namespace Scoreboard.Fixtures;
 /// Small scenes of known widgets that the end-to-end tests and the benchmark drive through the
 /// real window. "widgets" stays still when nobody touches it; "ticking" also rewrites a label
 /// every frame. "label" is one line of text on a background, the benchmark's match for a bare SDL
-/// program; "label-ticking" rewrites it every frame.
+/// program; "label-ticking" rewrites it every frame. "gestures" and "animations" run the app's own
+/// frame (see <see cref="GestureFixture"/> and <see cref="AnimationDemoFixture"/>).
 /// </summary>
 public static class FixtureScenes
 {
@@ -22,6 +23,8 @@ public static class FixtureScenes
     public const string Ticking = "ticking";
     public const string LabelOnly = "label";
     public const string LabelTicking = "label-ticking";
+    public const string Gestures = "gestures";
+    public const string Animations = "animations";
 
     /// <summary>The beep's pitch; the sound test listens for it.</summary>
     public const float BeepHz = 880f;
@@ -29,13 +32,23 @@ public static class FixtureScenes
     public static readonly Color SwatchOff = Color.ParseHtml("#E53935");
     public static readonly Color SwatchOn = Color.ParseHtml("#1E88E5");
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking };
+    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations };
 
     public static bool Knows(string name) => Names.Contains(name);
 
     public static void Create(EngineHost host, string name)
     {
         host.MakeCurrent();
+        if (name == Gestures)
+        {
+            GestureFixture.Create(host);
+            return;
+        }
+        if (name == Animations)
+        {
+            AnimationDemoFixture.Create(host);
+            return;
+        }
         var camera = new Scenode("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
@@ -106,7 +119,7 @@ public static class FixtureScenes
         rich.Alignment = TextAlignment.TopLeft;
     }
 
-    private static Scenode Ui(string name, Scenode parent, Vector2 position, Vector2 size)
+    internal static Scenode Ui(string name, Scenode parent, Vector2 position, Vector2 size)
     {
         var node = new Scenode(name, parent);
         var rt = node.AddComponent<RectTransform>();
@@ -115,7 +128,7 @@ public static class FixtureScenes
         return node;
     }
 
-    private static Text Label(string name, Scenode parent, Vector2 position, Vector2 size, string value, float fontSize, bool bold = false)
+    internal static Text Label(string name, Scenode parent, Vector2 position, Vector2 size, string value, float fontSize, bool bold = false)
     {
         var text = Ui(name, parent, position, size).AddComponent<Text>();
         text.Value = value;
