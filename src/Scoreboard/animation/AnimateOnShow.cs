@@ -34,5 +34,5 @@ public sealed class AnimateOnShow : Component
         MainContextView.DispatchNexoEvent(EventGlobal.E_UIAnimanionImageRectUI, request);
     }
 
-    private bool ScreenIsUp() => Node.GetComponentInParent<View>() is not { IsRegistered: false };
+    private bool ScreenIsUp() => Node.GetComponentInParent<View>() is not { } view || view.IsRegistered;
 }
