@@ -4,6 +4,7 @@ using Engine.Events;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
+using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
@@ -19,6 +20,7 @@ public static class ScoreboardApp
         if (registry.IsRegistered(nameof(UIHUDView))) return;
         LocalizationComponents.Register(registry);
         HudComponents.Register(registry);
+        DeskComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

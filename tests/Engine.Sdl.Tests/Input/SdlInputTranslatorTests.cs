@@ -265,7 +265,7 @@ public sealed class SdlInputTranslatorTests
     {
         var sink = Run(new SdlInputTranslator(),
             Key(SDL_Keycode.SDLK_ESCAPE, true), Key(SDL_Keycode.SDLK_ESCAPE, true, repeat: true), Key(SDL_Keycode.SDLK_ESCAPE, false),
-            Key(SDL_Keycode.SDLK_AC_BACK, true), Key(SDL_Keycode.SDLK_A, true));
+            Key(SDL_Keycode.SDLK_AC_BACK, true), Key(SDL_Keycode.SDLK_CAPSLOCK, true));
         Assert.Equal(new[] { RawInputEvent.KeyDown(Engine.Input.Key.Escape), RawInputEvent.KeyUp(Engine.Input.Key.Escape), RawInputEvent.KeyDown(Engine.Input.Key.Back) }, sink.Inputs);
     }
 
