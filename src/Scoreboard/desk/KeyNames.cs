@@ -77,8 +77,8 @@ public static class KeyNames
     {
         Key.Space => space,
         Key.Escape => "Esc",
-        Key.PageUp => "Page Up",
-        Key.PageDown => "Page Down",
+        Key.PageUp => "PgUp",
+        Key.PageDown => "PgDn",
         Key.Left => "←",
         Key.Right => "→",
         Key.Up => "↑",

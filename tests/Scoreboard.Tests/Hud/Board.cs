@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Backends.Headless;
+using Engine.Input;
 using Engine.Scene;
 using Engine.Settings;
 using Engine.Testing;
@@ -44,6 +45,22 @@ internal sealed class Board : IDisposable
     }
 
     public void Press(string control) => Host.Press(control);
+
+    /// <summary>A key typed: down in one frame, up in the next.</summary>
+    public void Key(Key key)
+    {
+        Host.KeyDown(key);
+        Host.KeyUp(key);
+        Host.Step(2);
+    }
+
+    /// <summary>A gamepad button pressed and let go: down in one frame, up in the next.</summary>
+    public void Pad(GamepadButton button)
+    {
+        Host.GamepadButtonDown(button);
+        Host.GamepadButtonUp(button);
+        Host.Step(2);
+    }
 
     /// <summary>The button's click without a pointer, as the event system would run it.</summary>
     public void Click(string control)
