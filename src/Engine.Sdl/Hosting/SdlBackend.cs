@@ -265,7 +265,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
     {
         if (!placement.IsOnAnyDisplay(DisplayBounds()))
         {
-            Warn($"the window's stored position {placement.X},{placement.Y} is on no display; it opens centred");
+            Warn($"the window's position {placement.X},{placement.Y} is on no display; it opens centred");
             placement = placement with { X = null, Y = null };
         }
         windowed = placement with

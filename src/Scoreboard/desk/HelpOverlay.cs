@@ -29,9 +29,6 @@ public sealed class HelpOverlay : Component, ILanguageListener
 
     public bool IsOpen => helpOverlay is not null && helpOverlay.Node.ActiveSelf;
 
-    /// <summary>The rows as last shown, for the tests and the UI dump alike.</summary>
-    public IReadOnlyList<HelpLine> Lines { get; private set; } = Array.Empty<HelpLine>();
-
     protected override void Start()
     {
         if (helpBtn is null || helpOverlay is null || helpList is null)
@@ -76,14 +73,14 @@ public sealed class HelpOverlay : Component, ILanguageListener
         var controls = GetComponent<DeskControls>();
         var map = controls?.Map ?? DefaultKeyMap.Create();
         var buttons = controls?.Buttons;
-        Lines = HelpLines.Build(
+        var lines = HelpLines.Build(
             map,
             names => string.Join(" / ", names.Select(n => ControlDescriptions.Describe(n, buttons?.Find(n), Text)).Distinct()),
             Text("ui_key_space"),
             Text("ui_help_fullscreen"));
 
         // Two columns, each headed by the names of its two input columns.
-        int perColumn = (Lines.Count + 1) / 2;
+        int perColumn = (lines.Count + 1) / 2;
         int rowsPerColumn = perColumn + 1;
         int used = 0;
         for (int column = 0; column < 2; column++)
@@ -94,10 +91,10 @@ public sealed class HelpOverlay : Component, ILanguageListener
             for (int r = 0; r < perColumn; r++)
             {
                 int index = column * perColumn + r;
-                if (index >= Lines.Count) break;
+                if (index >= lines.Count) break;
                 if (Row(used++) is not { } row) return;
                 Place(row, column, r + 1, rowsPerColumn);
-                var line = Lines[index];
+                var line = lines[index];
                 Write(row, line.Action, line.Keys, line.Pad, null);
             }
         }
