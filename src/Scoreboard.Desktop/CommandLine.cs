@@ -16,8 +16,11 @@ public sealed record CommandLine
         "  --data-dir DIR    keep settings and data in DIR (default: the user's data folder;\n" +
         "                    the SCOREBOARD_DATA_DIR variable does the same)\n" +
         "  --ui-dump FILE    keep FILE as JSON of what the window shows, for automation\n" +
-        "  --window WxH      open the window W by H in size (default 1280x720)\n" +
-        "  --fullscreen      open full screen\n" +
+        "  --window WxH      open the window W by H in size (default: as it was last time,\n" +
+        "                    else 1280x720)\n" +
+        "  --fullscreen      open full screen (F11 switches full screen on and off)\n" +
+        "  --export-history FILE  write the stored bouts to FILE as CSV and exit, without a\n" +
+        "                    window; an existing FILE is not overwritten\n" +
         "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
         "                    first frame is on screen (for start-up measurements)\n" +
         "  --version         print the version and exit\n" +
@@ -36,6 +39,11 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Whether --window was given, so its size wins over the one kept from the last run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    public string? ExportHistory { get; init; }
 
     public bool ReportFirstFrame { get; init; }
 
@@ -87,7 +95,11 @@ public sealed record CommandLine
                         error = $"--window wants WIDTHxHEIGHT in pixels, such as 1280x720, not \"{size}\"";
                         return null;
                     }
-                    result = result with { Width = w, Height = h };
+                    result = result with { Width = w, Height = h, WindowSizeGiven = true };
+                    break;
+                case "--export-history":
+                    if (!Value(args, ref i, name, inline, out string? export, out error)) return null;
+                    result = result with { ExportHistory = export };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option \"{arg}\"" : $"unexpected argument \"{arg}\"";

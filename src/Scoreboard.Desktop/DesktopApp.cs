@@ -36,6 +36,8 @@ public static class DesktopApp
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                // Shown once the kept place of the last run is known, which the settings store holds.
+                Hidden = true,
                 FontsFolder = Path.Combine(assets, "Packstore", "Fonts"),
                 AppVersion = MachineInfo.AppVersion(typeof(DesktopApp).Assembly),
                 FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
@@ -57,10 +59,16 @@ public static class DesktopApp
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
             backend.AttachConsole(host.EngineConsole);
+            var window = new DesktopWindow(backend, host.Settings);
+            window.Open(options);
             createScene(host);
 
             var dump = options.UiDump is null ? null : new UiDumpWriter(options.UiDump);
-            DesktopLoop.Run(host, backend, dump is null ? null : () => dump.AfterFrame(host));
+            DesktopLoop.Run(host, backend, () =>
+            {
+                window.AfterFrame(host.Input);
+                dump?.AfterFrame(host);
+            });
         }
         return 0;
     }

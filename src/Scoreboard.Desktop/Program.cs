@@ -23,6 +23,7 @@ public static class Program
             Console.Out.WriteLine($"Fencing Scoreboard {MachineInfo.AppVersion(typeof(Program).Assembly)}");
             return 0;
         }
+        if (options.ExportHistory is not null) return HistoryExportCommand.Run(options, Console.Out, Console.Error);
         return DesktopApp.Run(options);
     }
 }

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
+using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
@@ -21,6 +22,7 @@ public static class ScoreboardApp
         LocalizationComponents.Register(registry);
         HudComponents.Register(registry);
         AnimationComponents.Register(registry);
+        DeskComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

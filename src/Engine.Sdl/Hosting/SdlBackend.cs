@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Drawing;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Backends;
@@ -21,6 +22,7 @@ namespace Engine.Sdl.Hosting;
 /// A frame whose draw list equals the last one is not drawn again; after such a frame the next
 /// poll waits for an event (briefly, so time-driven changes still show within a frame or two),
 /// which keeps an idle window nearly free. Time is SDL's monotonic clock, so waiting never slows it.
+/// Gamepads are opened as they are plugged in; full screen can be switched while the window is open.
 /// </summary>
 public sealed unsafe class SdlBackend : IBackend, IDisposable
 {
@@ -38,6 +40,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
     private readonly SDL_Renderer* renderer;
     private readonly SdlRenderer drawer;
     private readonly SdlInputTranslator input = new();
+    private readonly SdlGamepads gamepads;
     private readonly SdlAudio audio;
     private readonly SdlDevice device;
     private readonly FontLibrary fonts;
@@ -53,6 +56,10 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
     private long polls;
     private volatile bool quitAsked;
     private bool disposed;
+    private bool gamepadsStarted;
+    private bool fullscreen;
+    private bool filledByHand;
+    private WindowPlacement windowed;
 
     private SdlBackend(SdlBackendOptions options)
     {
@@ -67,6 +74,9 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         // SDL would keep the screen on always; the app asks for that itself when it wants it.
         SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        // A gamepad is a remote for the board: it keeps working while another window has the focus.
+        SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        gamepads = new SdlGamepads(Warn);
 
         fonts = new FontLibrary(options.FontsFolder, Warn);
         warmup = StartupWarmup.Start(fonts, Warn);
@@ -75,7 +85,10 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (options.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
+        if (options.Hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         int w = Math.Max(options.Width, options.MinWidth), h = Math.Max(options.Height, options.MinHeight);
+        fullscreen = options.Fullscreen;
+        windowed = new WindowPlacement(null, null, w, h, false);
         SDL_Rect screen = default;
         // Full screen starts at the screen's size too, so it fills the screen even where no window
         // manager honours the full-screen request (a bare X server).
@@ -157,8 +170,12 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
     public void Poll(IBackendSink sink)
     {
         polls++;
-        // Sound starts after the first frame is on screen, which it would only delay.
-        if (polls == 2) audio.Initialize();
+        // Sound and gamepads start after the first frame is on screen, which they would only delay.
+        if (polls == 2)
+        {
+            audio.Initialize();
+            StartGamepads();
+        }
         device.AnswerPending();
         audio.Service();
         FlushWarnings();
@@ -188,8 +205,16 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         return UnchangedFrames < ShortWaitFrames || audio.NeedsService ? ShortWaitMs : LongWaitMs;
     }
 
+    private void StartGamepads()
+    {
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) gamepadsStarted = true;
+        else Warn($"no gamepads: {SDL_GetError()}");
+    }
+
     private void Handle(in SDL_Event e, IBackendSink sink)
     {
+        gamepads.Handle(e);
+        FollowFullscreen(e);
         var signal = input.Translate(e, sink);
         if ((signal & WindowSignal.Resized) != 0) UpdateSize();
         if ((signal & WindowSignal.TexturesLost) != 0) drawer.TexturesLost();
@@ -204,6 +229,115 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         float density = SDL_GetWindowPixelDensity(window);
         input.PixelDensity = density > 0 ? density : 1f;
         input.WindowSize = windowSize;
+    }
+
+    public bool IsFullscreen => fullscreen;
+
+    /// <summary>Where the window is now: its position and size out of full screen (as they were before it went full screen), and whether it is full screen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!fullscreen) windowed = CurrentWindowed();
+            return windowed with { Fullscreen = fullscreen };
+        }
+    }
+
+    /// <summary>The displays' bounds in desktop units.</summary>
+    public IReadOnlyList<Rectangle> DisplayBounds()
+    {
+        var result = new List<Rectangle>();
+        using var displays = SDL_GetDisplays();
+        if (displays is null) return result;
+        for (int i = 0; i < displays.Count; i++)
+        {
+            SDL_Rect r;
+            if (SDL_GetDisplayBounds(displays[i], &r)) result.Add(new Rectangle(r.x, r.y, r.w, r.h));
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Puts a window opened hidden in its place and shows it: the size, the position unless it lies
+    /// on no display (then centred), then full screen when asked for.
+    /// </summary>
+    public void Show(WindowPlacement placement)
+    {
+        if (!placement.IsOnAnyDisplay(DisplayBounds()))
+        {
+            Warn($"the window's position {placement.X},{placement.Y} is on no display; it opens centred");
+            placement = placement with { X = null, Y = null };
+        }
+        windowed = placement with
+        {
+            Width = Math.Max(placement.Width, options.MinWidth),
+            Height = Math.Max(placement.Height, options.MinHeight),
+            Fullscreen = false,
+        };
+        if (!fullscreen) PlaceWindowed();
+        SDL_ShowWindow(window);
+        if (placement.Fullscreen) SetFullscreen(true);
+        UpdateSize();
+        forceRedraw = true;
+    }
+
+    /// <summary>
+    /// Switches full screen on or off. Where no window manager honours the request (a bare X
+    /// server), the window fills its display by hand and gets its old place back when it leaves.
+    /// </summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on == fullscreen) return;
+        if (on)
+        {
+            windowed = CurrentWindowed();
+            fullscreen = true;
+            SDL_SetWindowFullscreen(window, true);
+            if (!SDL_SyncWindow(window) || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0) FillDisplay();
+        }
+        else
+        {
+            fullscreen = false;
+            filledByHand = false;
+            SDL_SetWindowFullscreen(window, false);
+            SDL_SyncWindow(window);
+            PlaceWindowed();
+        }
+        UpdateSize();
+        forceRedraw = true;
+    }
+
+    // The window manager may switch full screen itself (its own shortcut, a double click).
+    private void FollowFullscreen(in SDL_Event e)
+    {
+        if (filledByHand) return;
+        if (e.type == (uint)SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN) fullscreen = true;
+        else if (e.type == (uint)SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN) fullscreen = false;
+    }
+
+    private WindowPlacement CurrentWindowed()
+    {
+        int x, y, w, h;
+        if (!SDL_GetWindowPosition(window, &x, &y) || !SDL_GetWindowSize(window, &w, &h)) return windowed;
+        return new WindowPlacement(x, y, w, h, false);
+    }
+
+    private void PlaceWindowed()
+    {
+        SDL_SetWindowSize(window, windowed.Width, windowed.Height);
+        if (windowed.X is { } x && windowed.Y is { } y) SDL_SetWindowPosition(window, x, y);
+        else SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+        SDL_SyncWindow(window);
+    }
+
+    private void FillDisplay()
+    {
+        SDL_Rect screen;
+        if (!SDL_GetDisplayBounds(SDL_GetDisplayForWindow(window), &screen) || screen.w <= 0 || screen.h <= 0) return;
+        SDL_SetWindowPosition(window, screen.x, screen.y);
+        SDL_SetWindowSize(window, screen.w, screen.h);
+        SDL_SyncWindow(window);
+        filledByHand = true;
     }
 
     private bool PulseActive => Now - pulseStart < PulseSeconds;
@@ -260,6 +394,8 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         warmup?.Join();
         drawer.Dispose();
         fonts.Dispose();
+        gamepads.Dispose();
+        if (gamepadsStarted) SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

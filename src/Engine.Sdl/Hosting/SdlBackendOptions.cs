@@ -17,6 +17,9 @@ public sealed record SdlBackendOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Opens the window hidden, so it can be placed (<see cref="SdlBackend.Show"/>) before anyone sees it.</summary>
+    public bool Hidden { get; init; }
+
     /// <summary>The folder of the TrueType files (Packstore/Fonts).</summary>
     public required string FontsFolder { get; init; }
 

@@ -14,11 +14,13 @@ namespace Engine.Sdl.Input;
 /// mouse takes the lowest free id too (0 unless a touch holds it), so the two never share a
 /// finger. Touches SDL makes from the mouse and mouse events it makes from a pen are left out,
 /// since the real events come too. Escape and the system back button are the back key.
+/// Gamepad buttons come by pad; a pad that goes away releases the buttons it held.
 /// Positions are window pixels (SDL's window coordinates times the pixel density).
 /// </summary>
 internal sealed class SdlInputTranslator
 {
     private readonly Dictionary<(ulong Device, ulong Finger), int> touchFingers = new();
+    private readonly HashSet<(int Gamepad, GamepadButton Button)> heldPadButtons = new();
     private bool leftDown;
     private bool rightDown;
     private int cursorFinger = -1;
@@ -75,6 +77,13 @@ internal sealed class SdlInputTranslator
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
                 KeyEvent(e.key, sink);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
+                PadButton(e.gbutton, sink);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
+                PadRemoved((int)(uint)e.gdevice.which, sink);
                 return WindowSignal.None;
             default:
                 return WindowSignal.None;
@@ -189,6 +198,53 @@ internal sealed class SdlInputTranslator
         else sink.Input(RawInputEvent.KeyUp(key));
     }
 
+    private void PadButton(in SDL_GamepadButtonEvent b, IBackendSink sink)
+    {
+        var button = MapGamepadButton(b.Button);
+        if (button == GamepadButton.None) return;
+        int pad = (int)(uint)b.which;
+        if (b.down)
+        {
+            if (heldPadButtons.Add((pad, button))) sink.Input(RawInputEvent.GamepadDown(pad, button));
+        }
+        else if (heldPadButtons.Remove((pad, button))) sink.Input(RawInputEvent.GamepadUp(pad, button));
+    }
+
+    private void PadRemoved(int pad, IBackendSink sink)
+    {
+        foreach (var held in heldPadButtons.Where(h => h.Gamepad == pad).ToList())
+        {
+            heldPadButtons.Remove(held);
+            sink.Input(RawInputEvent.GamepadUp(pad, held.Button));
+        }
+    }
+
+    public static GamepadButton MapGamepadButton(SDL_GamepadButton button) => button switch
+    {
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH => GamepadButton.South,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST => GamepadButton.East,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_WEST => GamepadButton.West,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH => GamepadButton.North,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_BACK => GamepadButton.Back,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_GUIDE => GamepadButton.Guide,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START => GamepadButton.Start,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_STICK => GamepadButton.LeftStick,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_STICK => GamepadButton.RightStick,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER => GamepadButton.LeftShoulder,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER => GamepadButton.RightShoulder,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP => GamepadButton.DpadUp,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN => GamepadButton.DpadDown,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT => GamepadButton.DpadLeft,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT => GamepadButton.DpadRight,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_MISC1 => GamepadButton.Misc1,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_PADDLE1 => GamepadButton.RightPaddle1,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_PADDLE1 => GamepadButton.LeftPaddle1,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_PADDLE2 => GamepadButton.RightPaddle2,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_PADDLE2 => GamepadButton.LeftPaddle2,
+        SDL_GamepadButton.SDL_GAMEPAD_BUTTON_TOUCHPAD => GamepadButton.Touchpad,
+        _ => GamepadButton.None,
+    };
+
     public static Key MapKey(SDL_Keycode code) => code switch
     {
         SDL_Keycode.SDLK_ESCAPE => Key.Escape,
@@ -200,7 +256,37 @@ internal sealed class SdlInputTranslator
         SDL_Keycode.SDLK_RIGHT => Key.Right,
         SDL_Keycode.SDLK_UP => Key.Up,
         SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_F1 => Key.F1,
+        SDL_Keycode.SDLK_F2 => Key.F2,
+        SDL_Keycode.SDLK_F3 => Key.F3,
+        SDL_Keycode.SDLK_F4 => Key.F4,
+        SDL_Keycode.SDLK_F5 => Key.F5,
+        SDL_Keycode.SDLK_F6 => Key.F6,
+        SDL_Keycode.SDLK_F7 => Key.F7,
+        SDL_Keycode.SDLK_F8 => Key.F8,
+        SDL_Keycode.SDLK_F9 => Key.F9,
+        SDL_Keycode.SDLK_F10 => Key.F10,
         SDL_Keycode.SDLK_F11 => Key.F11,
+        SDL_Keycode.SDLK_F12 => Key.F12,
+        >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z => Key.A + (int)(code - SDL_Keycode.SDLK_A),
+        >= SDL_Keycode.SDLK_0 and <= SDL_Keycode.SDLK_9 => Key.Digit0 + (int)(code - SDL_Keycode.SDLK_0),
+        SDL_Keycode.SDLK_PAGEUP => Key.PageUp,
+        SDL_Keycode.SDLK_PAGEDOWN => Key.PageDown,
+        SDL_Keycode.SDLK_HOME => Key.Home,
+        SDL_Keycode.SDLK_END => Key.End,
+        SDL_Keycode.SDLK_INSERT => Key.Insert,
+        SDL_Keycode.SDLK_DELETE => Key.Delete,
+        SDL_Keycode.SDLK_BACKSPACE => Key.Backspace,
+        SDL_Keycode.SDLK_PERIOD => Key.Period,
+        SDL_Keycode.SDLK_COMMA => Key.Comma,
+        SDL_Keycode.SDLK_MINUS => Key.Minus,
+        SDL_Keycode.SDLK_EQUALS => Key.Equals,
+        SDL_Keycode.SDLK_SLASH => Key.Slash,
+        SDL_Keycode.SDLK_SEMICOLON => Key.Semicolon,
+        SDL_Keycode.SDLK_KP_0 => Key.Keypad0,
+        >= SDL_Keycode.SDLK_KP_1 and <= SDL_Keycode.SDLK_KP_9 => Key.Keypad1 + (int)(code - SDL_Keycode.SDLK_KP_1),
+        SDL_Keycode.SDLK_KP_PLUS => Key.KeypadPlus,
+        SDL_Keycode.SDLK_KP_MINUS => Key.KeypadMinus,
         _ => Key.None,
     };
 }

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// This frame's input snapshot, built from the backend's ordered event queue. Each finger and key
-/// changes state at most once per frame; an event that would change it a second time waits for
-/// the next frame, so a press and release that arrive together still show as a press, then a release.
+/// This frame's input snapshot, built from the backend's ordered event queue. Each finger, key and
+/// gamepad button changes state at most once per frame; an event that would change it a second
+/// time waits for the next frame, so a press and release that arrive together still show as a
+/// press, then a release.
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +20,10 @@ public sealed class InputState
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> up = new();
+    private readonly HashSet<(int Gamepad, GamepadButton Button)> padHeld = new();
+    private readonly HashSet<(int Gamepad, GamepadButton Button)> padChanged = new();
+    private readonly HashSet<GamepadButton> padDown = new();
+    private readonly HashSet<GamepadButton> padUp = new();
     private readonly Dictionary<int, (double Time, Vector2 Position, int Taps)> lastRelease = new();
     private int primaryFinger = -1;
 
@@ -57,6 +62,22 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => up.Contains(key);
 
+    /// <summary>The button is held on any connected gamepad.</summary>
+    public bool GetGamepadButton(GamepadButton button)
+    {
+        foreach (var held in padHeld)
+        {
+            if (held.Button == button) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The button went down on some gamepad this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => padDown.Contains(button);
+
+    /// <summary>The button went up on some gamepad this frame.</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => padUp.Contains(button);
+
     /// <summary>Events waiting for a later frame.</summary>
     public int QueuedCount => queue.Count;
 
@@ -68,6 +89,9 @@ public sealed class InputState
         PrimaryReleased = false;
         down.Clear();
         up.Clear();
+        padDown.Clear();
+        padUp.Clear();
+        padChanged.Clear();
         for (int i = fingers.Count - 1; i >= 0; i--)
         {
             var f = fingers[i];
@@ -160,6 +184,28 @@ public sealed class InputState
                 if (down.Contains(e.Key)) return false;
                 if (held.Remove(e.Key)) up.Add(e.Key);
                 return true;
+            case RawInputKind.GamepadButtonDown:
+                {
+                    var button = (e.Gamepad, e.Button);
+                    if (padChanged.Contains(button)) return false;
+                    if (padHeld.Add(button))
+                    {
+                        padChanged.Add(button);
+                        padDown.Add(e.Button);
+                    }
+                    return true;
+                }
+            case RawInputKind.GamepadButtonUp:
+                {
+                    var button = (e.Gamepad, e.Button);
+                    if (padChanged.Contains(button)) return false;
+                    if (padHeld.Remove(button))
+                    {
+                        padChanged.Add(button);
+                        padUp.Add(e.Button);
+                    }
+                    return true;
+                }
             default:
                 return true;
         }

@@ -5,9 +5,10 @@ namespace Engine.Input;
 /// <summary>
 /// An input event as a backend delivers it, in the order it happened. <see cref="StandIn"/> marks
 /// a finger the backend makes up so a mouse can make multi-finger gestures: it joins the touch
-/// list but is no press of the primary pointer.
+/// list but is no press of the primary pointer. Gamepad events name the button and the pad
+/// (<see cref="Gamepad"/>, the backend's id for a connected pad).
 /// </summary>
-public readonly record struct RawInputEvent(RawInputKind Kind, int FingerId, Vector2 Position, Key Key, bool StandIn = false)
+public readonly record struct RawInputEvent(RawInputKind Kind, int FingerId, Vector2 Position, Key Key, bool StandIn = false, GamepadButton Button = GamepadButton.None, int Gamepad = 0)
 {
     public static RawInputEvent Down(int finger, Vector2 at) => new(RawInputKind.PointerDown, finger, at, Key.None);
 
@@ -22,4 +23,8 @@ public readonly record struct RawInputEvent(RawInputKind Kind, int FingerId, Vec
     public static RawInputEvent KeyDown(Key key) => new(RawInputKind.KeyDown, 0, default, key);
 
     public static RawInputEvent KeyUp(Key key) => new(RawInputKind.KeyUp, 0, default, key);
+
+    public static RawInputEvent GamepadDown(int gamepad, GamepadButton button) => new(RawInputKind.GamepadButtonDown, 0, default, Key.None, Button: button, Gamepad: gamepad);
+
+    public static RawInputEvent GamepadUp(int gamepad, GamepadButton button) => new(RawInputKind.GamepadButtonUp, 0, default, Key.None, Button: button, Gamepad: gamepad);
 }

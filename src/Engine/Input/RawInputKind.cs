@@ -8,4 +8,6 @@ public enum RawInputKind
     PointerCancel,
     KeyDown,
     KeyUp,
+    GamepadButtonDown,
+    GamepadButtonUp,
 }

@@ -13,7 +13,7 @@ namespace Engine.Testing;
 
 /// <summary>
 /// Drives an engine on the headless backend for tests: steps frames with a chosen delta time,
-/// scripts pointer, key and focus input, presses controls by object name or path, reads labels,
+/// scripts pointer, key, gamepad and focus input, presses controls by object name or path, reads labels,
 /// and exposes console lines, sounds, vibrations and the draw list. Data goes to a temporary
 /// folder unless one is given; that folder is removed on dispose.
 /// </summary>
@@ -89,6 +89,10 @@ public sealed class TestHost : IDisposable
     public void KeyDown(Key key) => Backend.Enqueue(RawInputEvent.KeyDown(key));
 
     public void KeyUp(Key key) => Backend.Enqueue(RawInputEvent.KeyUp(key));
+
+    public void GamepadButtonDown(GamepadButton button, int gamepad = 0) => Backend.Enqueue(RawInputEvent.GamepadDown(gamepad, button));
+
+    public void GamepadButtonUp(GamepadButton button, int gamepad = 0) => Backend.Enqueue(RawInputEvent.GamepadUp(gamepad, button));
 
     public void Focus(bool focused) => Backend.SetFocus(focused);
 

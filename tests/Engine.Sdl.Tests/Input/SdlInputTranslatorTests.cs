@@ -265,8 +265,59 @@ public sealed class SdlInputTranslatorTests
     {
         var sink = Run(new SdlInputTranslator(),
             Key(SDL_Keycode.SDLK_ESCAPE, true), Key(SDL_Keycode.SDLK_ESCAPE, true, repeat: true), Key(SDL_Keycode.SDLK_ESCAPE, false),
-            Key(SDL_Keycode.SDLK_AC_BACK, true), Key(SDL_Keycode.SDLK_A, true));
+            Key(SDL_Keycode.SDLK_AC_BACK, true), Key(SDL_Keycode.SDLK_CAPSLOCK, true));
         Assert.Equal(new[] { RawInputEvent.KeyDown(Engine.Input.Key.Escape), RawInputEvent.KeyUp(Engine.Input.Key.Escape), RawInputEvent.KeyDown(Engine.Input.Key.Back) }, sink.Inputs);
+    }
+
+    [Theory]
+    [InlineData(SDL_Keycode.SDLK_A, Engine.Input.Key.A)]
+    [InlineData(SDL_Keycode.SDLK_Q, Engine.Input.Key.Q)]
+    [InlineData(SDL_Keycode.SDLK_Z, Engine.Input.Key.Z)]
+    [InlineData(SDL_Keycode.SDLK_0, Engine.Input.Key.Digit0)]
+    [InlineData(SDL_Keycode.SDLK_4, Engine.Input.Key.Digit4)]
+    [InlineData(SDL_Keycode.SDLK_F1, Engine.Input.Key.F1)]
+    [InlineData(SDL_Keycode.SDLK_F5, Engine.Input.Key.F5)]
+    [InlineData(SDL_Keycode.SDLK_F11, Engine.Input.Key.F11)]
+    [InlineData(SDL_Keycode.SDLK_PAGEUP, Engine.Input.Key.PageUp)]
+    [InlineData(SDL_Keycode.SDLK_PAGEDOWN, Engine.Input.Key.PageDown)]
+    [InlineData(SDL_Keycode.SDLK_BACKSPACE, Engine.Input.Key.Backspace)]
+    [InlineData(SDL_Keycode.SDLK_PERIOD, Engine.Input.Key.Period)]
+    [InlineData(SDL_Keycode.SDLK_KP_0, Engine.Input.Key.Keypad0)]
+    [InlineData(SDL_Keycode.SDLK_KP_1, Engine.Input.Key.Keypad1)]
+    [InlineData(SDL_Keycode.SDLK_KP_9, Engine.Input.Key.Keypad9)]
+    [InlineData(SDL_Keycode.SDLK_KP_PLUS, Engine.Input.Key.KeypadPlus)]
+    [InlineData(SDL_Keycode.SDLK_CAPSLOCK, Engine.Input.Key.None)]
+    public void Keys_map_by_what_they_mean(SDL_Keycode code, Engine.Input.Key key) => Assert.Equal(key, SdlInputTranslator.MapKey(code));
+
+    private static SDL_Event PadButton(SDL_GamepadButton button, bool down, uint pad = 7)
+    {
+        var e = new SDL_Event { type = (uint)(down ? SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN : SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP) };
+        e.gbutton.button = (byte)button;
+        e.gbutton.down = down;
+        e.gbutton.which = (SDL_JoystickID)pad;
+        return e;
+    }
+
+    [Fact]
+    public void Gamepad_buttons_come_by_pad_and_a_pad_that_goes_away_lets_go_of_what_it_held()
+    {
+        var removed = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED };
+        removed.gdevice.which = (SDL_JoystickID)7;
+        var sink = Run(new SdlInputTranslator(),
+            PadButton(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, true),
+            PadButton(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, true),
+            PadButton(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, false),
+            PadButton(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER, true),
+            PadButton(SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT, true, pad: 8),
+            removed);
+        Assert.Equal(new[]
+        {
+            RawInputEvent.GamepadDown(7, GamepadButton.South),
+            RawInputEvent.GamepadUp(7, GamepadButton.South),
+            RawInputEvent.GamepadDown(7, GamepadButton.LeftShoulder),
+            RawInputEvent.GamepadDown(8, GamepadButton.DpadLeft),
+            RawInputEvent.GamepadUp(7, GamepadButton.LeftShoulder),
+        }, sink.Inputs);
     }
 
     [Fact]

@@ -74,6 +74,46 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void A_gamepad_press_and_release_that_arrive_together_show_as_down_then_up_and_never_as_a_pointer_press()
+    {
+        using var t = new TestHost();
+        t.GamepadButtonDown(GamepadButton.South);
+        t.GamepadButtonUp(GamepadButton.South);
+        var input = t.Host.Input;
+        var seen = new List<(bool Down, bool Held, bool Up)>();
+        for (int i = 0; i < 3; i++)
+        {
+            t.Step();
+            seen.Add((input.GetGamepadButtonDown(GamepadButton.South), input.GetGamepadButton(GamepadButton.South), input.GetGamepadButtonUp(GamepadButton.South)));
+            Assert.False(input.PrimaryPressBegan);
+            Assert.Equal(0, input.TouchCount);
+        }
+
+        Assert.Equal(new[] { (true, true, false), (false, false, true), (false, false, false) }, seen);
+    }
+
+    [Fact]
+    public void Two_gamepads_hold_the_same_button_each_on_its_own()
+    {
+        using var t = new TestHost();
+        var input = t.Host.Input;
+        t.GamepadButtonDown(GamepadButton.LeftShoulder, gamepad: 3);
+        t.Step();
+        t.GamepadButtonDown(GamepadButton.LeftShoulder, gamepad: 3); // a repeat of the held button
+        t.GamepadButtonDown(GamepadButton.LeftShoulder, gamepad: 7);
+        t.Step();
+        Assert.True(input.GetGamepadButtonDown(GamepadButton.LeftShoulder), "the second pad's press");
+
+        t.GamepadButtonUp(GamepadButton.LeftShoulder, gamepad: 3);
+        t.Step();
+        Assert.True(input.GetGamepadButtonUp(GamepadButton.LeftShoulder));
+        Assert.True(input.GetGamepadButton(GamepadButton.LeftShoulder), "still held on the other pad");
+        t.GamepadButtonUp(GamepadButton.LeftShoulder, gamepad: 7);
+        t.Step();
+        Assert.False(input.GetGamepadButton(GamepadButton.LeftShoulder));
+    }
+
+    [Fact]
     public void No_more_than_ten_fingers_are_tracked()
     {
         using var t = new TestHost();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Backends.Headless;
+using Engine.Input;
 using Engine.Scene;
 using Engine.Settings;
 using Engine.Testing;
@@ -57,6 +58,22 @@ internal sealed class Board : IDisposable
         var tweens = TweenService.Of(Host.Host);
         for (int i = 0; i < 120 && tweens.PlayingCount > 0; i++) Step();
         if (tweens.PlayingCount > 0) throw new InvalidOperationException($"{tweens.PlayingCount} tweens still play after two seconds");
+    }
+
+    /// <summary>A key typed: down in one frame, up in the next.</summary>
+    public void Key(Key key)
+    {
+        Host.KeyDown(key);
+        Host.KeyUp(key);
+        Host.Step(2);
+    }
+
+    /// <summary>A gamepad button pressed and let go: down in one frame, up in the next.</summary>
+    public void Pad(GamepadButton button)
+    {
+        Host.GamepadButtonDown(button);
+        Host.GamepadButtonUp(button);
+        Host.Step(2);
     }
 
     /// <summary>The button's click without a pointer, as the event system would run it.</summary>

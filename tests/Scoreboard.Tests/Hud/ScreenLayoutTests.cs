@@ -10,7 +10,7 @@ namespace Scoreboard.Tests.Hud;
 /// <summary>
 /// The screen as a referee sees it, in every language at the three window sizes: every caption
 /// fits its control uncut, every control is large enough to hit, and no two controls of one layer
-/// overlap (the halts overlay, the settings panel and a card held up lie over the board by design).
+/// overlap (the halts overlay, the settings panel, a card held up and the help lie over the board by design).
 /// </summary>
 public sealed class ScreenLayoutTests
 {
@@ -61,7 +61,13 @@ public sealed class ScreenLayoutTests
 
         board.Press("Setings");
         Look("settings open");
+        board.Press("exportBtn");
+        Look("settings open with the export's result");
         board.Press("SetingsClose");
+
+        board.Press("helpBtn");
+        Look("help open");
+        board.Press("helpOverlay");
 
         foreach (var card in new[] { "yellow", "red", "black" })
         {

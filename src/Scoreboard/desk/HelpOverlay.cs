@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Lexicon;
+using Scoreboard.Localization;
+
+namespace Scoreboard.Desk;
+
+/// <summary>
+/// The help page over the board: the current key map as a table in the current language. The "?"
+/// button (and whatever key the map gives it) opens and closes it; a click anywhere on it closes
+/// it, and so does the back key (Escape), which goes on doing all it does besides.
+/// </summary>
+public sealed class HelpOverlay : Component, ILanguageListener
+{
+    public const string RowTemplate = "Prefabs/UI/HelpRow";
+
+    private static readonly Color Heading = Color.ParseHtml("#9AA4B2FF");
+
+    public Button? helpBtn;
+    public Button? helpOverlay;
+    public Scenode? helpList;
+
+    private readonly List<Scenode> rows = new();
+    private readonly Dictionary<Text, Color> rowColors = new();
+    private LanguageService? languages;
+
+    public bool IsOpen => helpOverlay is not null && helpOverlay.Node.ActiveSelf;
+
+    protected override void Start()
+    {
+        if (helpBtn is null || helpOverlay is null || helpList is null)
+        {
+            Host.EngineConsole.Error("HelpOverlay: the help button, the overlay or its list is missing from the screen");
+            return;
+        }
+        helpOverlay.Node.SetActive(false);
+        helpBtn.OnClick.AddListener(Toggle);
+        helpOverlay.OnClick.AddListener(Close);
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen && Host.Input.BackKeyDown) Close();
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    public void Open()
+    {
+        if (helpOverlay is null) return;
+        Fill();
+        helpOverlay.Node.SetActive(true);
+    }
+
+    public void Close() => helpOverlay?.Node.SetActive(false);
+
+    void ILanguageListener.ChangedLanguage(LanguageService languages)
+    {
+        this.languages = languages;
+        if (IsOpen) Fill();
+    }
+
+    private void Fill()
+    {
+        if (helpList is null) return;
+        var controls = GetComponent<DeskControls>();
+        var map = controls?.Map ?? DefaultKeyMap.Create();
+        var buttons = controls?.Buttons;
+        var lines = HelpLines.Build(
+            map,
+            names => string.Join(" / ", names.Select(n => ControlDescriptions.Describe(n, buttons?.Find(n), Text)).Distinct()),
+            Text("ui_key_space"),
+            Text("ui_help_fullscreen"));
+
+        // Two columns, each headed by the names of its two input columns.
+        int perColumn = (lines.Count + 1) / 2;
+        int rowsPerColumn = perColumn + 1;
+        int used = 0;
+        for (int column = 0; column < 2; column++)
+        {
+            if (Row(used++) is not { } heading) return;
+            Place(heading, column, 0, rowsPerColumn);
+            Write(heading, "", Text("ui_help_keys"), Text("ui_help_pad"), Heading);
+            for (int r = 0; r < perColumn; r++)
+            {
+                int index = column * perColumn + r;
+                if (index >= lines.Count) break;
+                if (Row(used++) is not { } row) return;
+                Place(row, column, r + 1, rowsPerColumn);
+                var line = lines[index];
+                Write(row, line.Action, line.Keys, line.Pad, null);
+            }
+        }
+        for (int i = 0; i < rows.Count; i++) rows[i].SetActive(i < used);
+    }
+
+    /// <summary>The row at <paramref name="index"/>, made from the row template when there are not so many yet; null when the template is missing (the loader says why).</summary>
+    private Scenode? Row(int index)
+    {
+        while (rows.Count <= index)
+        {
+            if (Packstore.Load<SceneTemplate>(RowTemplate) is not { } template) return null;
+            var row = Scenode.Instantiate(template, helpList);
+            row.Name = "HelpRow" + rows.Count;
+            var labels = new List<Text>();
+            row.GetComponentsInChildren(labels, includeInactive: true);
+            foreach (var label in labels) rowColors[label] = label.Color;
+            rows.Add(row);
+        }
+        return rows[index];
+    }
+
+    private static void Place(Scenode row, int column, int index, int count)
+    {
+        var rect = row.RectTransform!;
+        float left = column == 0 ? 0f : 0.515f, right = column == 0 ? 0.485f : 1f;
+        rect.AnchorMin = new Vector2(left, (float)index / count);
+        rect.AnchorMax = new Vector2(right, (float)(index + 1) / count);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    private void Write(Scenode row, string action, string keys, string pad, Color? color)
+    {
+        Set(row, "HelpRowAction", action, color);
+        Set(row, "HelpRowKeys", keys, color);
+        Set(row, "HelpRowPad", pad, color);
+    }
+
+    private void Set(Scenode row, string part, string value, Color? color)
+    {
+        var label = row.FindChild(part)?.GetComponent<Text>();
+        if (label is null) return;
+        // The texts are shown as they are: a key such as "<" must not start markup.
+        label.RichTextEnabled = false;
+        label.Value = value;
+        label.Color = color ?? rowColors.GetValueOrDefault(label, label.Color);
+    }
+
+    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text;
+using Engine.Settings;
+
+namespace Scoreboard.Desk;
+
+/// <summary>
+/// Writes the history's CSV to a file, atomically: the text goes to a temporary file beside it,
+/// reaches the disk, and only then takes the file's name, which must still be free; a file that
+/// exists is never overwritten. In the data folder the file is named by the local date and time
+/// ("history-2025-03-07-141509.csv", then "-2", "-3" ... within one second).
+/// </summary>
+public static class HistoryExport
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes the export into <paramref name="folder"/> under a name made from <paramref name="now"/>; returns the file's path.</summary>
+    public static string ToFolder(SettingsStore store, string folder, DateTime now, out int bouts)
+    {
+        Directory.CreateDirectory(folder);
+        string stem = "history-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
+        string csv = HistoryCsv.Write(store, out bouts);
+        for (int n = 1; ; n++)
+        {
+            string path = Path.Combine(folder, n == 1 ? stem + ".csv" : $"{stem}-{n}.csv");
+            if (File.Exists(path)) continue;
+            try
+            {
+                WriteNew(path, csv);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path) && n < 100)
+            {
+                // Taken between the look and the write: the next name.
+            }
+        }
+    }
+
+    /// <summary>Writes the export to <paramref name="path"/>; an <see cref="IOException"/> when a file of that name exists.</summary>
+    public static void ToFile(SettingsStore store, string path, out int bouts)
+    {
+        if (File.Exists(path)) throw new IOException($"{path} exists; it is not overwritten");
+        WriteNew(path, HistoryCsv.Write(store, out bouts));
+    }
+
+    private static void WriteNew(string path, string text)
+    {
+        string full = Path.GetFullPath(path);
+        string temporary = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            // Without overwrite the move fails when the name was taken meanwhile.
+            File.Move(temporary, full, overwrite: false);
+        }
+        finally
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Engine.Scene;
+using Engine.UI;
+using Lexicon;
+using Scoreboard.Localization;
+
+namespace Scoreboard.Desk;
+
+/// <summary>
+/// The export button of the settings panel and the line beside the history that says where the
+/// file went (or why it could not be written).
+/// </summary>
+public sealed class HistoryExportPanel : Component, ILanguageListener
+{
+    /// <summary>The longest line the label shows whole; longer paths lose their middle.</summary>
+    public const int MaxShownLength = 72;
+
+    public Button? exportBtn;
+    public Text? exportResult;
+
+    private string? lastPath;
+    private string? lastError;
+    private LanguageService? languages;
+
+    /// <summary>The file the last export wrote, or null.</summary>
+    public string? LastPath => lastPath;
+
+    protected override void Start()
+    {
+        if (exportBtn is null || exportResult is null)
+        {
+            Host.EngineConsole.Error("HistoryExportPanel: the export button or its result label is missing from the screen");
+            return;
+        }
+        exportResult.RichTextEnabled = false;
+        exportResult.Value = "";
+        exportBtn.OnClick.AddListener(Export);
+    }
+
+    public void Export()
+    {
+        try
+        {
+            lastPath = HistoryExport.ToFolder(Host.Settings, Host.Device.PersistentDataPath, Host.Device.LocalNow, out int bouts);
+            lastError = null;
+            Host.EngineConsole.Info($"history: {bouts} bouts exported to {lastPath}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            lastPath = null;
+            lastError = ex.Message;
+            Host.EngineConsole.Error($"history: the export to {Host.Device.PersistentDataPath} failed: {ex.Message}");
+        }
+        Show();
+    }
+
+    void ILanguageListener.ChangedLanguage(LanguageService languages)
+    {
+        this.languages = languages;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (exportResult is null) return;
+        if (lastPath is not null) exportResult.Value = Shorten(Text("ui_export_done") + " " + HomeShort(lastPath), MaxShownLength);
+        else if (lastError is not null) exportResult.Value = Shorten(Text("ui_export_failed") + " " + lastError, MaxShownLength);
+    }
+
+    /// <summary>The home folder as "~", as a terminal shows it.</summary>
+    public static string HomeShort(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows() || home.Length <= 1) return path;
+        return path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+    }
+
+    /// <summary>The text whole when it is short enough, else its start and its end around "…", keeping the file's name.</summary>
+    public static string Shorten(string text, int max)
+    {
+        if (text.Length <= max) return text;
+        int tail = Math.Min(text.Length - text.LastIndexOfAny(new[] { '/', '\\' }), max * 2 / 3);
+        int head = max - 1 - tail;
+        return text[..head] + "…" + text[^tail..];
+    }
+
+    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
+}

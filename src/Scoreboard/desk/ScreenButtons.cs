@@ -1,0 +1,45 @@
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Scoreboard.Desk;
+
+/// <summary>
+/// The buttons of one screen by object name, pressed through their own click path: the button's
+/// click event, run only while the button is shown and interactable, as a pointer's click would be.
+/// So a key does exactly what a click on its button does, and nothing where a click could not.
+/// </summary>
+public sealed class ScreenButtons
+{
+    private readonly Dictionary<string, Button> buttons = new(StringComparer.Ordinal);
+    private readonly EngineHost host;
+
+    /// <summary>Every button below <paramref name="root"/>, shown or hidden; the first of a name wins.</summary>
+    public ScreenButtons(Scenode root)
+    {
+        host = root.Host;
+        var found = new List<Button>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var button in found) buttons.TryAdd(button.Node.Name, button);
+    }
+
+    public bool Contains(string name) => buttons.ContainsKey(name);
+
+    public Button? Find(string name) => buttons.GetValueOrDefault(name);
+
+    public static bool CanPress(Button button) => button.IsActiveAndEnabled && button.Interactable;
+
+    /// <summary>Presses the first of <paramref name="names"/> that can be pressed; false when none could.</summary>
+    public bool PressFirst(IReadOnlyList<string> names)
+    {
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (buttons.TryGetValue(names[i], out var button) && button.IsAlive && CanPress(button))
+            {
+                button.OnClick.Invoke(host);
+                return true;
+            }
+        }
+        return false;
+    }
+}

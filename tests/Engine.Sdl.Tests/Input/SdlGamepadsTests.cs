@@ -1,0 +1,90 @@
+using Engine.Backends;
+using Engine.Input;
+using Engine.Sdl.Input;
+using Engine.Testing;
+using SDL;
+using static SDL.SDL3;
+
+namespace Engine.Sdl.Tests.Input;
+
+/// <summary>SDL's own virtual gamepad, plugged in, pressed and unplugged, through the backend's gamepad handling into the input state.</summary>
+public sealed unsafe class SdlGamepadsTests
+{
+    private sealed class EngineSink : IBackendSink
+    {
+        private readonly TestHost test;
+
+        public EngineSink(TestHost test) => this.test = test;
+
+        public void Input(in RawInputEvent e) => test.Backend.Enqueue(e);
+
+        public void FocusChanged(bool focused)
+        {
+        }
+
+        public void QuitRequested()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_gamepad_plugged_in_is_opened_its_buttons_reach_the_input_state_and_unplugging_it_lets_go_and_closes_it()
+    {
+        SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD)) Assert.Skip($"SDL's gamepad support cannot start here: {SDL_GetError()}");
+        try
+        {
+            var warnings = new List<string>();
+            using var gamepads = new SdlGamepads(warnings.Add);
+            var translator = new SdlInputTranslator();
+            using var test = new TestHost();
+            var sink = new EngineSink(test);
+            void Frame()
+            {
+                SDL_UpdateJoysticks();
+                SDL_Event e;
+                while (SDL_PollEvent(&e))
+                {
+                    gamepads.Handle(e);
+                    translator.Translate(e, sink);
+                }
+                test.Step();
+            }
+
+            var desc = new SDL_VirtualJoystickDesc
+            {
+                version = (uint)sizeof(SDL_VirtualJoystickDesc),
+                type = (ushort)SDL_JoystickType.SDL_JOYSTICK_TYPE_GAMEPAD,
+                nbuttons = (ushort)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_COUNT,
+                naxes = (ushort)SDL_GamepadAxis.SDL_GAMEPAD_AXIS_COUNT,
+            };
+            var id = SDL_AttachVirtualJoystick(&desc);
+            Assert.True(id != 0, SDL_GetError());
+            Frame();
+            Assert.Equal(1, gamepads.OpenCount);
+
+            var pad = SDL_GetJoystickFromID(id);
+            var input = test.Host.Input;
+            SDL_SetJoystickVirtualButton(pad, (int)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, true);
+            Frame();
+            Assert.True(input.GetGamepadButtonDown(GamepadButton.South));
+            SDL_SetJoystickVirtualButton(pad, (int)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH, false);
+            SDL_SetJoystickVirtualButton(pad, (int)SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER, true);
+            Frame();
+            Assert.True(input.GetGamepadButtonUp(GamepadButton.South));
+            Assert.True(input.GetGamepadButtonDown(GamepadButton.LeftShoulder));
+
+            SDL_DetachVirtualJoystick(id);
+            Frame();
+            Assert.True(input.GetGamepadButtonUp(GamepadButton.LeftShoulder), "a pad that goes away lets go of its buttons");
+            Assert.False(input.GetGamepadButton(GamepadButton.LeftShoulder));
+            Assert.Equal(0, gamepads.OpenCount);
+            Assert.Empty(warnings);
+        }
+        finally
+        {
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
+            SDL_Quit();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.UI;
+using Lexicon;
+using Scoreboard.Desk;
+using Scoreboard.Tests.Hud;
+
+namespace Scoreboard.Tests.Desk;
+
+/// <summary>The help page: how it opens and closes, and that it shows the map in use in the language in use.</summary>
+public sealed class HelpOverlayTests
+{
+    private static Board StartIn(LanguageCode language, string? dataPath = null)
+    {
+        var board = new Board(dataPath);
+        board.Store.SetInt("FirstRun", 1);
+        board.Store.SetString(LanguageService.SettingsKey, language.ToString());
+        return board.Start();
+    }
+
+    private static HelpOverlay Help(Board board) => board.Host.Find("Desk").GetComponent<HelpOverlay>()!;
+
+    /// <summary>The rows as shown: the three labels of every active row, top to bottom, left column first.</summary>
+    private static List<(string Action, string Keys, string Pad)> Shown(Board board)
+    {
+        var rows = board.Host.Find("helpList").Children.Where(r => r.ActiveInHierarchy).ToList();
+        string Of(Engine.Scene.Scenode row, string part) => row.FindChild(part)!.GetComponent<Text>()!.Value;
+        return rows.Select(r => (Of(r, "HelpRowAction"), Of(r, "HelpRowKeys"), Of(r, "HelpRowPad"))).ToList();
+    }
+
+    [Fact]
+    public void F1_the_question_mark_a_click_on_the_page_and_Escape_open_and_close_it_and_Escape_stays_the_back_key()
+    {
+        using var board = StartIn(LanguageCode.EN);
+        Assert.False(board.IsShown("helpOverlay"));
+
+        board.Key(Key.F1);
+        Assert.True(board.IsShown("helpOverlay"));
+        board.Key(Key.F1);
+        Assert.False(board.IsShown("helpOverlay"));
+
+        board.Press("helpBtn");
+        Assert.True(board.IsShown("helpOverlay"));
+        board.Press("HelpTitle");
+        Assert.False(board.IsShown("helpOverlay"));
+
+        board.Pad(GamepadButton.West);
+        Assert.True(board.IsShown("helpOverlay"));
+        int backKeys = board.Host.Lines.Count(l => l.Text.Contains("Escape Key EVENT", StringComparison.Ordinal));
+        board.Key(Key.Escape);
+        Assert.False(board.IsShown("helpOverlay"));
+        Assert.Equal(backKeys + 1, board.Host.Lines.Count(l => l.Text.Contains("Escape Key EVENT", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(LanguageCode.UK)]
+    [InlineData(LanguageCode.RU)]
+    [InlineData(LanguageCode.EN)]
+    [InlineData(LanguageCode.PL)]
+    public void It_lists_the_map_in_the_current_language(LanguageCode language)
+    {
+        using var board = StartIn(language);
+
+        board.Key(Key.F1);
+        var rows = Shown(board);
+
+        Assert.All(rows, r => Assert.DoesNotContain("#!#", r.Action + r.Keys + r.Pad));
+        Assert.Equal(2, rows.Count(r => r == ("", board.Text("ui_help_keys"), board.Text("ui_help_pad"))));
+        Assert.Contains((board.Text("ui_help_start_stop"), board.Text("ui_key_space") + ", F5", "A"), rows);
+        Assert.Contains((board.Text("ui_help_left_plus"), "Q, PgUp", "LB"), rows);
+        Assert.Contains((board.Text("ui_help_reset_score"), "Backspace", "Start"), rows);
+        Assert.Contains((board.Text("ui_settings"), "F2", ""), rows);
+        Assert.Contains((board.Text("ui_language") + ": Polski", "4", ""), rows);
+        Assert.Contains((board.Text("ui_help_fullscreen"), "F11", ""), rows);
+        // Every input of the map is on the page: 28 keys and 11 buttons in 24 actions, F11 beside them.
+        Assert.Equal(25, rows.Count - 2);
+        Assert.Equal(28, rows.Sum(r => r.Keys.Length == 0 ? 0 : r.Keys.Split(", ").Length) - 2 - 1);
+        Assert.Equal(11, rows.Sum(r => r.Pad.Length == 0 ? 0 : r.Pad.Split(", ").Length) - 2);
+    }
+
+    [Fact]
+    public void It_shows_the_map_of_the_key_map_file_and_follows_a_language_switch_while_open()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, DefaultKeyMap.FileName), """{ "keys": { "G": "startStopBtn", "F5": [] }, "gamepad": { "A": "VibroBtn" } }""");
+        using var board = StartIn(LanguageCode.UK, folder.Path);
+
+        board.Key(Key.F2);
+        board.Key(Key.F1);
+        Assert.Contains((board.Text("ui_help_start_stop"), board.Text("ui_key_space") + ", G", ""), Shown(board));
+        Assert.Contains((board.Text("ui_help_vibro"), "V", "A"), Shown(board));
+
+        // The settings panel lies under the help; its language keys still reach it.
+        board.Key(Key.Digit3);
+        Assert.Equal(LanguageCode.EN, LanguageService.For(board.Host.Host).CurrentLanguage);
+        Assert.Contains(("Start / stop the clock", "Space, G", ""), Shown(board));
+        Assert.True(Help(board).IsOpen);
+    }
+}
