@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Sdl.Devices;
 using Engine.Sdl.Hosting;
 using Engine.Settings;
+using Scoreboard.Checks;
 
 namespace Scoreboard.Desktop;
 
@@ -54,6 +55,7 @@ public static class DesktopApp
                 AssetsPath = assets,
                 PersistentDataPath = paths.DataFolder,
                 SettingsFile = paths.SettingsFile,
+                SettingsSchema = StoredSettings.Schema,
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
             backend.AttachConsole(host.EngineConsole);
