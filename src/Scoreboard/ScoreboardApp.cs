@@ -4,6 +4,7 @@ using Engine.Events;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
+using Scoreboard.Checks;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
@@ -31,5 +32,6 @@ public static class ScoreboardApp
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
         new Scenode("EventSystem").AddComponent<EventSystem>();
+        StartupChecks.Join(host);
     }
 }
