@@ -17,6 +17,8 @@ public static class DesktopApp
     /// <summary>Runs the scene that <paramref name="createScene"/> makes in the desktop window.</summary>
     public static int Run(CommandLine options, Action<EngineHost> createScene)
     {
+        // First of all, so a stop signal while the window opens still ends the run in order.
+        using var signals = QuitSignals.Register();
         DataPaths paths;
         try
         {
@@ -61,10 +63,17 @@ public static class DesktopApp
             backend.AttachConsole(host.EngineConsole);
             createScene(host);
 
-            var dump = options.UiDump is null ? null : new UiDumpWriter(options.UiDump);
-            DesktopLoop.Run(host, backend, dump is null ? null : () => dump.AfterFrame(host));
+            var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.SettingsFile, host.EngineConsole);
+            DesktopLoop.Run(host, backend, signals, dump is null ? null : () => dump.AfterFrame(host));
         }
         return 0;
+    }
+
+    private static UiDumpWriter? UiDump(string file, string settingsFile, EngineConsole console)
+    {
+        if (UiDumpTarget.Problem(file, settingsFile) is not { } problem) return new UiDumpWriter(file);
+        console.Warning($"--ui-dump {Path.GetFullPath(file)}: {problem}; no ui dump is written");
+        return null;
     }
 
     private static void ReportFirstFrame()

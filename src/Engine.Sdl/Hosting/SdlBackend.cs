@@ -75,7 +75,10 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (options.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
-        int w = Math.Max(options.Width, options.MinWidth), h = Math.Max(options.Height, options.MinHeight);
+        SDL_Rect usable = default;
+        var display = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? (usable.w, usable.h) : ((int, int)?)null;
+        // A window beyond the display is never seen whole and its buffers cost gigabytes at 16384x16384.
+        var (w, h) = WindowGeometry.Fit(options.Width, options.Height, options.MinWidth, options.MinHeight, display, Warn);
         SDL_Rect screen = default;
         // Full screen starts at the screen's size too, so it fills the screen even where no window
         // manager honours the full-screen request (a bare X server).

@@ -290,7 +290,8 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(folder);
-            using (new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            // A name of its own: another process saving in this folder may be writing the temporary file.
+            using (new FileStream($"{FilePath}.probe-{Environment.ProcessId}", FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
         }
