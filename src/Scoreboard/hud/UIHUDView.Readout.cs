@@ -8,4 +8,6 @@ public partial class UIHUDView
     internal float ClockMaximum => TimerMax;
 
     internal bool ClockRuns => isRunTimer;
+
+    internal bool HaltsMode => isdivorces;
 }
