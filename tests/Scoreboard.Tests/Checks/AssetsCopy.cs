@@ -11,9 +11,11 @@ internal sealed class AssetsCopy : IDisposable
 {
     private static readonly JsonDocumentOptions TemplateOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public AssetsCopy()
+    /// <param name="folderName">Puts the assets in a folder of this name inside the temporary one, so what the app keeps beside its assets folder lands there too.</param>
+    public AssetsCopy(string? folderName = null)
     {
-        Path = Directory.CreateTempSubdirectory("scoreboard-assets-").FullName;
+        Root = Directory.CreateTempSubdirectory("scoreboard-assets-").FullName;
+        Path = folderName is null ? Root : System.IO.Path.Combine(Root, folderName);
         string from = System.IO.Path.Combine(AppContext.BaseDirectory, "Assets", "Packstore");
         string to = System.IO.Path.Combine(Path, "Packstore");
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
@@ -30,6 +32,9 @@ internal sealed class AssetsCopy : IDisposable
             System.IO.File.Copy(file, System.IO.Path.Combine(to, relative));
         }
     }
+
+    /// <summary>The temporary folder, removed on dispose.</summary>
+    public string Root { get; }
 
     /// <summary>The folder that holds Packstore/, as the engine's assets path.</summary>
     public string Path { get; }
@@ -73,11 +78,11 @@ internal sealed class AssetsCopy : IDisposable
     {
         try
         {
-            Directory.Delete(Path, recursive: true);
+            Directory.Delete(Root, recursive: true);
         }
         catch (IOException ex)
         {
-            Console.Error.WriteLine($"assets copy {Path} not removed: {ex.Message}");
+            Console.Error.WriteLine($"assets copy {Root} not removed: {ex.Message}");
         }
     }
 }
