@@ -42,6 +42,7 @@ public sealed class CrashTests
             {
                 string where = $"seed {Seed}, run {run}";
                 int resetsThisRun = 0;
+                var clicked = new HashSet<string>();
                 var seen = new List<Stored>();
                 using (var app = DesktopProcess.StartApp(data))
                 {
@@ -61,6 +62,7 @@ public sealed class CrashTests
                         {
                             string control = Controls[random.Next(Controls.Length)];
                             app.Click(board[control]);
+                            clicked.Add(control);
                             clicks++;
                             if (control == "resetCountBtn") resetsThisRun++;
                             // Read what is on disk now, as another program would: it must always read.
@@ -83,6 +85,10 @@ public sealed class CrashTests
                 var last = seen.Count > 0 ? seen[^1] : before;
                 if (last is not null) after.AssertDescendsFrom(last, resetsThisRun, where);
                 Assert.Contains(after.TimerMax, Ladder);
+                // A setting no click of this run could change is exactly what was saved before.
+                if (before is not null && !clicked.Contains("TimerPlusBtn") && !clicked.Contains("TimerMinusBtn")) Assert.True(after.TimerMax == before.TimerMax, $"{where}: the clock maximum went from {before.TimerMax} to {after.TimerMax}");
+                if (before is not null && !clicked.Contains("VibroBtn")) Assert.True(after.Vibro == before.Vibro, $"{where}: vibration changed");
+                if (before is not null && !clicked.Contains("divorcesBtn")) Assert.True(after.Halts == before.Halts, $"{where}: halts mode changed");
                 before = after;
             }
         }

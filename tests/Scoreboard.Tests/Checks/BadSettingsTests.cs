@@ -72,13 +72,15 @@ public sealed class BadSettingsTests : IDisposable
         Assert.Contains("<color=red>5</color>:<color=lime>3</color>", board.HistoryRow(0));
     }
 
-    [Fact]
-    public void A_data_folder_that_cannot_be_written_is_reported_once_at_start_and_the_board_runs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_that_cannot_be_written_is_reported_once_at_start_and_the_board_runs(bool folderIsTheFile)
     {
         // Root ignores permissions; a file where the folder should be stops everyone.
         string blocker = Path.Combine(data, "blocked");
         File.WriteAllText(blocker, "a file, not a folder");
-        string folder = Path.Combine(blocker, "data");
+        string folder = folderIsTheFile ? blocker : Path.Combine(blocker, "data");
 
         using var board = new Board(folder).Start();
         board.Step();
