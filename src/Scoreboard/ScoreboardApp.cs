@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
 using Scoreboard.Desk;
+using Scoreboard.Checks;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
@@ -35,5 +36,6 @@ public static class ScoreboardApp
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
         new Scenode("EventSystem").AddComponent<EventSystem>();
+        StartupChecks.Join(host);
     }
 }
