@@ -14,7 +14,8 @@ namespace Scoreboard.Fixtures;
 /// Small scenes of known widgets that the end-to-end tests and the benchmark drive through the
 /// real window. "widgets" stays still when nobody touches it; "ticking" also rewrites a label
 /// every frame. "label" is one line of text on a background, the benchmark's match for a bare SDL
-/// program; "label-ticking" rewrites it every frame.
+/// program; "label-ticking" rewrites it every frame. "scoreboard-running" is the app's own scene
+/// with a 15-minute clock started as soon as its start button shows.
 /// </summary>
 public static class FixtureScenes
 {
@@ -22,6 +23,10 @@ public static class FixtureScenes
     public const string Ticking = "ticking";
     public const string LabelOnly = "label";
     public const string LabelTicking = "label-ticking";
+    public const string ScoreboardRunning = "scoreboard-running";
+
+    /// <summary>The clock maximum of "scoreboard-running": longer than any measurement.</summary>
+    public const float RunningClockSeconds = 900;
 
     /// <summary>The beep's pitch; the sound test listens for it.</summary>
     public const float BeepHz = 880f;
@@ -29,13 +34,21 @@ public static class FixtureScenes
     public static readonly Color SwatchOff = Color.ParseHtml("#E53935");
     public static readonly Color SwatchOn = Color.ParseHtml("#1E88E5");
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking };
+    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, ScoreboardRunning };
 
     public static bool Knows(string name) => Names.Contains(name);
 
     public static void Create(EngineHost host, string name)
     {
         host.MakeCurrent();
+        if (name == ScoreboardRunning)
+        {
+            host.Settings.SetFloat("TimerMax", RunningClockSeconds);
+            ScoreboardApp.CreateScene(host);
+            new Scenode("ClockStarter").AddComponent<ClockStarter>();
+            return;
+        }
+
         var camera = new Scenode("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
