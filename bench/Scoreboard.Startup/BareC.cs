@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Scoreboard.Startup;
 
@@ -14,10 +15,12 @@ public static class BareC
     public static string? Build(string folder, string outputFolder)
     {
         string source = Path.Combine(folder, Source);
-        string library = Path.Combine(folder, "libSDL3.so");
-        if (!File.Exists(source) || !File.Exists(library))
+        string arch = RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant();
+        string? library = new[] { Path.Combine(folder, "libSDL3.so"), Path.Combine(folder, "runtimes", "linux-" + arch, "native", "libSDL3.so") }
+            .FirstOrDefault(File.Exists);
+        if (!File.Exists(source) || library is null)
         {
-            Console.Error.WriteLine($"the C program cannot be built: {source} or {library} is missing");
+            Console.Error.WriteLine($"the C program cannot be built: {source} or libSDL3.so (for linux-{arch}) is missing in {folder}");
             return null;
         }
         Directory.CreateDirectory(outputFolder);
