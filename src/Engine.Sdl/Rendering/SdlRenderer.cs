@@ -7,7 +7,14 @@ using static SDL.SDL3;
 
 namespace Engine.Sdl.Rendering;
 
-/// <summary>Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front.</summary>
+/// <summary>
+/// Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front. The
+/// frame is kept in a target texture, so a frame that changes little repaints only what changed:
+/// the rectangles of the items that changed, appeared or went (as drawn: turned, with their
+/// anti-aliased edges and every glyph), where every item that reaches into them is drawn again in
+/// order. The texture is then copied to the window and the vibration pulse drawn over it. With no
+/// last list, a new window size or lost textures, everything is drawn.
+/// </summary>
 internal sealed unsafe class SdlRenderer : IDisposable
 {
     private const float ItalicSlant = 0.2f;
@@ -20,6 +27,15 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private readonly SpriteTextures sprites;
     private readonly TextLayout layout;
     private readonly Action<string> warn;
+    private readonly DamageRegion damage = new();
+    // Drawn bounds of the last list's items and of this frame's, by index.
+    private List<PixelRect> lastBounds = new();
+    private List<PixelRect> bounds = new();
+    private int lastFirst = -1;
+    private SDL_Texture* frame;
+    private int frameWidth;
+    private int frameHeight;
+    private bool frameErrorReported;
     private bool batchErrorReported;
 
     public SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts, Action<string> warn)
@@ -40,35 +56,42 @@ internal sealed unsafe class SdlRenderer : IDisposable
 
     public long GlyphTextureBytes => glyphs.TextureBytes;
 
-    /// <summary>Draws the list; <paramref name="pulse"/> from 0 to 1 shows the vibration border.</summary>
-    public void Draw(DrawList list, float pulse)
+    /// <summary>The texture that keeps the frame (null before the first frame or without render targets).</summary>
+    public SDL_Texture* FrameTexture => frame;
+
+    /// <summary>Pixels repainted by the last <see cref="Draw"/>: the whole window, a part of it, or none.</summary>
+    public long RepaintedPixels { get; private set; }
+
+    /// <summary>
+    /// Draws <paramref name="list"/>: only where it differs from <paramref name="previous"/>, the
+    /// list of the frame before (null: everything). <paramref name="pulse"/> from 0 to 1 shows the
+    /// vibration border over the frame.
+    /// </summary>
+    public void Draw(DrawList list, DrawList? previous, float pulse)
     {
         glyphs.BeginFrame();
         sprites.BeginFrame();
         batch.DrawCalls = 0;
-        var items = list.Items;
-        // An opaque rectangle over the whole window hides what lies below it and is drawn as the
-        // clear colour: clearing costs next to nothing, filling the window costs a software renderer dearly.
+        int w = Math.Max(1, (int)MathF.Round(list.WindowWidth)), h = Math.Max(1, (int)MathF.Round(list.WindowHeight));
         int first = CoveringBackground(list);
-        var clear = first > 0 ? items[first - 1].Color : Color.Black;
-        SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
-        SDL_RenderClear(renderer);
-
-        for (int i = first; i < items.Count; i++)
+        bool sizeChanged = w != frameWidth || h != frameHeight;
+        if (!EnsureFrame(w, h))
         {
-            var item = items[i];
-            switch (item.Kind)
-            {
-                case DrawKind.Rectangle:
-                    Shapes.RoundedRect(batch, Solid, item.Rect, item.CornerRadius, item.Color, item.Rotation, item.PivotPoint);
-                    break;
-                case DrawKind.Sprite:
-                    DrawSprite(item);
-                    break;
-                case DrawKind.Text:
-                    DrawText(item);
-                    break;
-            }
+            // No render target: straight to the window, all of it, every frame.
+            DrawAll(list, first);
+            RepaintedPixels = (long)w * h;
+        }
+        else
+        {
+            SDL_SetRenderTarget(renderer, frame);
+            bool all = previous is null || sizeChanged || first != lastFirst || previous.Count != lastBounds.Count;
+            if (all) DrawAll(list, first);
+            else Repaint(list, previous!, first);
+            batch.Flush();
+            SDL_SetRenderTarget(renderer, null);
+            SDL_RenderTexture(renderer, frame, null, null);
+            (lastBounds, bounds) = (bounds, lastBounds);
+            lastFirst = first;
         }
         if (pulse > 0) DrawPulse(list, pulse);
         batch.Flush();
@@ -78,6 +101,135 @@ internal sealed unsafe class SdlRenderer : IDisposable
             batchErrorReported = true;
             warn($"drawing failed: {error}");
         }
+    }
+
+    /// <summary>A frame texture of the window's size; false when the renderer has none to give.</summary>
+    private bool EnsureFrame(int w, int h)
+    {
+        if (frame != null && frameWidth == w && frameHeight == h) return true;
+        if (frame != null) SDL_DestroyTexture(frame);
+        frame = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
+        if (frame == null)
+        {
+            frameWidth = frameHeight = 0;
+            if (!frameErrorReported) warn($"no frame texture ({SDL_GetError()}); every frame is drawn whole");
+            frameErrorReported = true;
+            return false;
+        }
+        frameWidth = w;
+        frameHeight = h;
+        // Copied as it is: no blending with what the window held, no filtering.
+        SDL_SetTextureBlendMode(frame, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(frame, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        return true;
+    }
+
+    private void DrawAll(DrawList list, int first)
+    {
+        var items = list.Items;
+        // An opaque rectangle over the whole window hides what lies below it and is drawn as the
+        // clear colour: clearing costs next to nothing, filling the window costs a software renderer dearly.
+        var clear = first > 0 ? items[first - 1].Color : Color.Black;
+        SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
+        SDL_RenderClear(renderer);
+        bounds.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i < first)
+            {
+                bounds.Add(default);
+                continue;
+            }
+            bounds.Add(Bounds(items[i]));
+            DrawItem(items[i]);
+        }
+        RepaintedPixels = (long)list.WindowWidth * (long)list.WindowHeight;
+    }
+
+    /// <summary>Repaints the rectangles of what changed since <paramref name="previous"/>, which the frame texture shows.</summary>
+    private void Repaint(DrawList list, DrawList previous, int first)
+    {
+        var items = list.Items;
+        var before = previous.Items;
+        damage.Reset(frameWidth, frameHeight);
+        bounds.Clear();
+        int n = items.Count, m = before.Count;
+        if (n == m)
+        {
+            for (int i = 0; i < n; i++) Compare(items, before, i, i, first);
+        }
+        else
+        {
+            // Something appeared or went: what matches at the start and at the end is kept, the middle of both lists changed.
+            int head = 0;
+            while (head < n && head < m && items[head].Equals(before[head])) head++;
+            int tail = 0;
+            while (tail < n - head && tail < m - head && items[n - 1 - tail].Equals(before[m - 1 - tail])) tail++;
+            for (int i = 0; i < head; i++) bounds.Add(lastBounds[i]);
+            for (int j = head; j < m - tail; j++) damage.Add(lastBounds[j]);
+            for (int i = head; i < n - tail; i++)
+            {
+                var b = i < first ? default : Bounds(items[i]);
+                bounds.Add(b);
+                damage.Add(b);
+            }
+            for (int i = n - tail; i < n; i++) bounds.Add(lastBounds[i - n + m]);
+        }
+        RepaintedPixels = damage.Area;
+        if (damage.IsEmpty) return;
+
+        var clear = first > 0 ? items[first - 1].Color : Color.Black;
+        foreach (var r in damage.Rectangles)
+        {
+            batch.Flush();
+            var clip = new SDL_Rect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
+            SDL_SetRenderClipRect(renderer, &clip);
+            SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
+            var fill = new SDL_FRect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
+            SDL_RenderFillRect(renderer, &fill);
+            for (int i = first; i < n; i++)
+            {
+                if (bounds[i].Intersects(r)) DrawItem(items[i]);
+            }
+        }
+        batch.Flush();
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private void Compare(IReadOnlyList<DrawItem> items, IReadOnlyList<DrawItem> before, int i, int j, int first)
+    {
+        if (items[i].Equals(before[j]))
+        {
+            bounds.Add(lastBounds[j]);
+            return;
+        }
+        var b = i < first ? default : Bounds(items[i]);
+        bounds.Add(b);
+        damage.Add(lastBounds[j]);
+        damage.Add(b);
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Rectangle:
+                Shapes.RoundedRect(batch, Solid, item.Rect, item.CornerRadius, item.Color, item.Rotation, item.PivotPoint);
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(item);
+                break;
+            case DrawKind.Text:
+                DrawText(item, emit: true);
+                break;
+        }
+    }
+
+    /// <summary>The pixels an item paints: its turned rectangle or, for text, its turned and slanted glyphs.</summary>
+    private PixelRect Bounds(in DrawItem item)
+    {
+        if (item.Kind == DrawKind.Text) return DrawText(item, emit: false);
+        return PixelRect.Around(TurnedBox(item.Rect.X, item.Rect.Y, item.Rect.Right, item.Rect.Bottom, 0, 0, new Turn(item.Rotation, item.PivotPoint)));
     }
 
     /// <summary>The index after the last opaque plain rectangle that covers the window, or 0.</summary>
@@ -112,7 +264,8 @@ internal sealed unsafe class SdlRenderer : IDisposable
         Shapes.TexturedQuad(batch, texture, r.X, r.Y, r.Right, r.Bottom, 0, 0, 1, 1, Shapes.ToFColor(item.Color), turn);
     }
 
-    private void DrawText(in DrawItem item)
+    /// <summary>Lays out a label and, with <paramref name="emit"/>, draws its glyphs; returns the pixels they cover.</summary>
+    private PixelRect DrawText(in DrawItem item, bool emit)
     {
         // Run sizes are in the label's reference pixels; the label's own size tells the scale to the window.
         float runScale = 1f;
@@ -122,6 +275,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         var turn = new Turn(item.Rotation, item.PivotPoint);
         bool snap = turn.IsNone;
         var placed = layout.Glyphs;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < placed.Count; i++)
         {
             var g = placed[i];
@@ -130,9 +284,33 @@ internal sealed unsafe class SdlRenderer : IDisposable
             if (slot.Width == 0) continue;
             float x = (snap ? MathF.Round(g.X) : g.X) + slot.OffsetX;
             float y = (snap ? MathF.Round(g.Baseline) : g.Baseline) + slot.OffsetY;
-            Shapes.TexturedQuad(batch, slot.Texture, x, y, x + slot.Width, y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
-                Shapes.ToFColor(g.Color), turn, g.Slant ? ItalicSlant : 0, g.Baseline, pixelExact: snap);
+            float slant = g.Slant ? ItalicSlant : 0;
+            if (emit)
+            {
+                Shapes.TexturedQuad(batch, slot.Texture, x, y, x + slot.Width, y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
+                    Shapes.ToFColor(g.Color), turn, slant, g.Baseline, pixelExact: snap);
+                continue;
+            }
+            var box = TurnedBox(x, y, x + slot.Width, y + slot.Height, slant, g.Baseline, turn);
+            x0 = MathF.Min(x0, box.X);
+            y0 = MathF.Min(y0, box.Y);
+            x1 = MathF.Max(x1, box.Right);
+            y1 = MathF.Max(y1, box.Bottom);
         }
+        return emit || x1 < x0 ? default : PixelRect.Around(new Rect(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    /// <summary>The upright box around a quad after slanting (as <see cref="Shapes.TexturedQuad"/> does) and turning.</summary>
+    private static Rect TurnedBox(float x0, float y0, float x1, float y1, float slant, float baseline, in Turn turn)
+    {
+        float s0 = (baseline - y0) * slant, s1 = (baseline - y1) * slant;
+        var a = turn.Apply(x0 + s0, y0);
+        var b = turn.Apply(x1 + s0, y0);
+        var c = turn.Apply(x1 + s1, y1);
+        var d = turn.Apply(x0 + s1, y1);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     private SolidPaint Solid => new(glyphs.SolidTexture, glyphs.SolidU, glyphs.SolidV);
@@ -149,15 +327,24 @@ internal sealed unsafe class SdlRenderer : IDisposable
         Shapes.RoundedRect(batch, paint, new Rect(w - t, t, t, h - 2 * t), 0, color, 0, default);
     }
 
-    /// <summary>The renderer lost its textures: make them again as they are drawn.</summary>
+    /// <summary>The renderer lost its textures: make them again as they are drawn, and draw the next frame whole.</summary>
     public void TexturesLost()
     {
         glyphs.Reset();
         sprites.Clear();
+        DropFrame();
+    }
+
+    private void DropFrame()
+    {
+        if (frame != null) SDL_DestroyTexture(frame);
+        frame = null;
+        frameWidth = frameHeight = 0;
     }
 
     public void Dispose()
     {
+        DropFrame();
         glyphs.Dispose();
         sprites.Dispose();
     }

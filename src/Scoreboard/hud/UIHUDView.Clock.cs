@@ -18,6 +18,15 @@ public partial class UIHUDView
     private int shownMutual = -1;
     private string shownMutualText = "";
 
+    // The countdown sums the frame deltas in double precision and writes the difference into the
+    // 32-bit timer: subtracting each delta from the timer itself rounds every frame, which at high
+    // frame rates ends a 3-minute bout several frames late. A timer that differs from the last value
+    // written here was set by a control (reset, clock maximum, the end of a bout), and counting
+    // starts again from it.
+    private float countdownFrom = float.NaN;
+    private double countedDown;
+    private float countedTimer = float.NaN;
+
     /// <summary>
     /// The bout clock: the halts overlay, the clock label, the countdown with the end of the bout,
     /// then the score and clock-maximum labels.
@@ -46,7 +55,13 @@ public partial class UIHUDView
 
         if (isRunTimer)
         {
-            timer -= Host.Time.DeltaTime;
+            if (timer != countedTimer)
+            {
+                countdownFrom = timer;
+                countedDown = 0;
+            }
+            countedDown += Host.Time.DeltaTime;
+            timer = countedTimer = (float)(countdownFrom - countedDown);
             if (timer < 0)
             {
                 timer = 0;
