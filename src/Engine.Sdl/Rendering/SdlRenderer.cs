@@ -12,8 +12,9 @@ namespace Engine.Sdl.Rendering;
 /// frame is kept in a target texture, so a frame that changes little repaints only what changed:
 /// the rectangles of the items that changed, appeared or went (as drawn: turned, with their
 /// anti-aliased edges and every glyph), where every item that reaches into them is drawn again in
-/// order. The texture is then copied to the window and the vibration pulse drawn over it. With no
-/// last list, a new window size or lost textures, everything is drawn.
+/// order. The texture is then copied to the window (<see cref="FramePresenter"/>) and the
+/// vibration pulse drawn over it. With no last list, a new window size or lost textures,
+/// everything is drawn.
 /// </summary>
 internal sealed unsafe class SdlRenderer : IDisposable
 {
@@ -28,6 +29,9 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private readonly TextLayout layout;
     private readonly Action<string> warn;
     private readonly DamageRegion damage = new();
+    private readonly FramePresenter presenter;
+    private readonly List<PlacedQuad> quads = new();
+    private readonly List<PlacedQuad> oldQuads = new();
     // Drawn bounds of the last list's items and of this frame's, by index.
     private List<PixelRect> lastBounds = new();
     private List<PixelRect> bounds = new();
@@ -49,6 +53,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         batch.BeforeDraw = glyphs.Upload;
         sprites = new SpriteTextures(renderer, warn);
         layout = new TextLayout(fonts);
+        presenter = new FramePresenter(renderer);
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
@@ -61,6 +66,9 @@ internal sealed unsafe class SdlRenderer : IDisposable
 
     /// <summary>Pixels repainted by the last <see cref="Draw"/>: the whole window, a part of it, or none.</summary>
     public long RepaintedPixels { get; private set; }
+
+    /// <summary>Whether the last <see cref="Draw"/> copied only the repainted rectangles to the window.</summary>
+    public bool CopiedPart => presenter.CopiedPart;
 
     /// <summary>
     /// Draws <paramref name="list"/>: only where it differs from <paramref name="previous"/>, the
@@ -83,13 +91,15 @@ internal sealed unsafe class SdlRenderer : IDisposable
         }
         else
         {
-            SDL_SetRenderTarget(renderer, frame);
             bool all = previous is null || sizeChanged || first != lastFirst || previous.Count != lastBounds.Count;
+            if (previous is null || sizeChanged) presenter.Forget();
+            else presenter.Check(frame, RepaintedPixels > 0);
+            SDL_SetRenderTarget(renderer, frame);
             if (all) DrawAll(list, first);
             else Repaint(list, previous!, first);
             batch.Flush();
             SDL_SetRenderTarget(renderer, null);
-            SDL_RenderTexture(renderer, frame, null, null);
+            presenter.Copy(frame, all ? null : damage.Rectangles, overdraw: pulse > 0);
             (lastBounds, bounds) = (bounds, lastBounds);
             lastFirst = first;
         }
@@ -203,6 +213,11 @@ internal sealed unsafe class SdlRenderer : IDisposable
             bounds.Add(lastBounds[j]);
             return;
         }
+        if (i >= first && OnlyTextDiffers(items[i], before[j]))
+        {
+            bounds.Add(TextChange(items[i], before[j]));
+            return;
+        }
         var b = i < first ? default : Bounds(items[i]);
         bounds.Add(b);
         damage.Add(lastBounds[j]);
@@ -220,7 +235,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
                 DrawSprite(item);
                 break;
             case DrawKind.Text:
-                DrawText(item, emit: true);
+                DrawText(item);
                 break;
         }
     }
@@ -228,7 +243,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
     /// <summary>The pixels an item paints: its turned rectangle or, for text, its turned and slanted glyphs.</summary>
     private PixelRect Bounds(in DrawItem item)
     {
-        if (item.Kind == DrawKind.Text) return DrawText(item, emit: false);
+        if (item.Kind == DrawKind.Text) return TextBounds(item);
         return PixelRect.Around(TurnedBox(item.Rect.X, item.Rect.Y, item.Rect.Right, item.Rect.Bottom, 0, 0, new Turn(item.Rotation, item.PivotPoint)));
     }
 
@@ -264,9 +279,24 @@ internal sealed unsafe class SdlRenderer : IDisposable
         Shapes.TexturedQuad(batch, texture, r.X, r.Y, r.Right, r.Bottom, 0, 0, 1, 1, Shapes.ToFColor(item.Color), turn);
     }
 
-    /// <summary>Lays out a label and, with <paramref name="emit"/>, draws its glyphs; returns the pixels they cover.</summary>
-    private PixelRect DrawText(in DrawItem item, bool emit)
+    /// <summary>Lays out a label and draws its glyphs.</summary>
+    private void DrawText(in DrawItem item)
     {
+        PlaceGlyphs(item, quads);
+        var turn = new Turn(item.Rotation, item.PivotPoint);
+        bool snap = turn.IsNone;
+        foreach (var q in quads)
+        {
+            var slot = glyphs.Get(q.Face, q.PixelSize, q.Glyph);
+            Shapes.TexturedQuad(batch, slot.Texture, q.X, q.Y, q.X + slot.Width, q.Y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
+                Shapes.ToFColor(q.Color), turn, q.Slant ? ItalicSlant : 0, q.Baseline, pixelExact: snap);
+        }
+    }
+
+    /// <summary>The glyphs a label draws, where they go and the pixels each covers (turned and slanted).</summary>
+    private void PlaceGlyphs(in DrawItem item, List<PlacedQuad> into)
+    {
+        into.Clear();
         // Run sizes are in the label's reference pixels; the label's own size tells the scale to the window.
         float runScale = 1f;
         var label = item.Source?.GetComponent<Text>();
@@ -275,7 +305,6 @@ internal sealed unsafe class SdlRenderer : IDisposable
         var turn = new Turn(item.Rotation, item.PivotPoint);
         bool snap = turn.IsNone;
         var placed = layout.Glyphs;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < placed.Count; i++)
         {
             var g = placed[i];
@@ -284,21 +313,45 @@ internal sealed unsafe class SdlRenderer : IDisposable
             if (slot.Width == 0) continue;
             float x = (snap ? MathF.Round(g.X) : g.X) + slot.OffsetX;
             float y = (snap ? MathF.Round(g.Baseline) : g.Baseline) + slot.OffsetY;
-            float slant = g.Slant ? ItalicSlant : 0;
-            if (emit)
-            {
-                Shapes.TexturedQuad(batch, slot.Texture, x, y, x + slot.Width, y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
-                    Shapes.ToFColor(g.Color), turn, slant, g.Baseline, pixelExact: snap);
-                continue;
-            }
-            var box = TurnedBox(x, y, x + slot.Width, y + slot.Height, slant, g.Baseline, turn);
-            x0 = MathF.Min(x0, box.X);
-            y0 = MathF.Min(y0, box.Y);
-            x1 = MathF.Max(x1, box.Right);
-            y1 = MathF.Max(y1, box.Bottom);
+            var box = TurnedBox(x, y, x + slot.Width, y + slot.Height, g.Slant ? ItalicSlant : 0, g.Baseline, turn);
+            into.Add(new PlacedQuad(g.Face, g.PixelSize, g.Glyph, x, y, g.Baseline, g.Color, g.Slant, PixelRect.Around(box)));
         }
-        return emit || x1 < x0 ? default : PixelRect.Around(new Rect(x0, y0, x1 - x0, y1 - y0));
     }
+
+    private PixelRect TextBounds(in DrawItem item)
+    {
+        PlaceGlyphs(item, quads);
+        PixelRect all = default;
+        foreach (var q in quads) all = all.Union(q.Box);
+        return all;
+    }
+
+    /// <summary>
+    /// A label whose text alone changed: the glyphs that differ, old and new, are the damage (a
+    /// running clock changes a digit or two), and the label's bounds are its new glyphs'.
+    /// </summary>
+    private PixelRect TextChange(in DrawItem now, in DrawItem before)
+    {
+        PlaceGlyphs(before, oldQuads);
+        PlaceGlyphs(now, quads);
+        PixelRect all = default;
+        int common = Math.Min(quads.Count, oldQuads.Count);
+        for (int k = 0; k < quads.Count; k++)
+        {
+            all = all.Union(quads[k].Box);
+            if (k < common && quads[k] == oldQuads[k]) continue;
+            damage.Add(quads[k].Box);
+            if (k < common) damage.Add(oldQuads[k].Box);
+        }
+        for (int k = common; k < oldQuads.Count; k++) damage.Add(oldQuads[k].Box);
+        return all;
+    }
+
+    private static bool OnlyTextDiffers(in DrawItem a, in DrawItem b) =>
+        a.Kind == DrawKind.Text && b.Kind == DrawKind.Text && a.Rect == b.Rect && a.Rotation == b.Rotation && a.PivotPoint == b.PivotPoint
+        && a.Color == b.Color && a.FontSize == b.FontSize && string.Equals(a.FontName, b.FontName, StringComparison.Ordinal)
+        && a.Bold == b.Bold && a.Italic == b.Italic && a.Alignment == b.Alignment && a.Wrap == b.Wrap && a.ShrinkToFit == b.ShrinkToFit
+        && a.MinFontSize == b.MinFontSize && a.LineSpacing == b.LineSpacing && ReferenceEquals(a.Source, b.Source);
 
     /// <summary>The upright box around a quad after slanting (as <see cref="Shapes.TexturedQuad"/> does) and turning.</summary>
     private static Rect TurnedBox(float x0, float y0, float x1, float y1, float slant, float baseline, in Turn turn)
@@ -333,6 +386,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         glyphs.Reset();
         sprites.Clear();
         DropFrame();
+        presenter.Forget();
     }
 
     private void DropFrame()

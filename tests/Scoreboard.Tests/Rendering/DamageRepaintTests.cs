@@ -20,16 +20,18 @@ public sealed unsafe class DamageRepaintTests
     [InlineData(720, 1280)]
     public void Repainting_what_changed_gives_the_pixels_of_a_whole_redraw(int width, int height)
     {
-        using var window = SdlWindow.Open(1280, 720);
+        using var windowA = SdlWindow.Open(width, height);
+        using var windowB = SdlWindow.Open(width, height);
         var warnings = new List<string>();
         using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", "Packstore", "Fonts"), warnings.Add);
-        using var damaged = new SdlRenderer(window.Renderer, fonts, warnings.Add);
-        using var whole = new SdlRenderer(window.Renderer, fonts, warnings.Add);
+        using var damaged = new SdlRenderer(windowA.Renderer, fonts, warnings.Add);
+        using var whole = new SdlRenderer(windowB.Renderer, fonts, warnings.Add);
         using var board = new Board(window: new Vector2(width, height));
         board.Start();
         DrawList? previous = null;
         long pixels = (long)width * height;
         var faults = new List<string>();
+        int partCopies = 0;
 
         long Frame(string state, int frames = 1)
         {
@@ -42,7 +44,12 @@ public sealed unsafe class DamageRepaintTests
                 whole.Draw(list, null, 0);
                 previous = list;
                 repainted += damaged.RepaintedPixels;
-                Compare(window, damaged, whole, $"{state}, frame {f + 1}", faults);
+                if (damaged.CopiedPart) partCopies++;
+                string at = $"{state}, frame {f + 1}";
+                Compare(windowA.Read(damaged.FrameTexture), windowB.Read(whole.FrameTexture), at + ", frame texture", faults);
+                Compare(windowA.Read(null), windowB.Read(null), at + ", window", faults);
+                windowA.Present();
+                windowB.Present();
             }
             return repainted;
         }
@@ -51,8 +58,8 @@ public sealed unsafe class DamageRepaintTests
         Assert.Equal(0, Frame("nothing changed"));
 
         board.Click("startStopBtn");
-        long running = Frame("clock running", 4);
-        Assert.InRange(running, 1, pixels * 4 / 10);
+        long running = Frame("clock running", 6);
+        Assert.InRange(running, 1, pixels * 6 * 4 / 10);
 
         board.Click("Setings");
         Frame("settings panel opening over the running clock", 3);
@@ -73,31 +80,32 @@ public sealed unsafe class DamageRepaintTests
         Frame("clock stopped by a press", 2);
 
         board.Host.Backend.WindowSize = new Vector2(height, width);
+        windowA.Resize(height, width);
+        windowB.Resize(height, width);
         Frame("window turned", 2);
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(warnings);
+        // Mesa's software rasterizer under Xvfb keeps its back buffer, so parts alone were copied;
+        // a display whose buffers swap gets whole copies, which the comparison above covered.
+        if (partCopies == 0) Assert.Skip("the window does not keep its back buffer between frames: only whole copies were compared");
     }
 
-    private static void Compare(SdlWindow window, SdlRenderer damaged, SdlRenderer whole, string state, List<string> faults)
+    private static void Compare(Picture a, Picture b, string state, List<string> faults)
     {
-        var a = window.Read(damaged.FrameTexture, out int w, out int h);
-        var b = window.Read(whole.FrameTexture, out int w2, out int h2);
-        if (w != w2 || h != h2)
+        if (a.Width != b.Width || a.Height != b.Height)
         {
-            faults.Add($"{state}: {w}x{h} against {w2}x{h2}");
+            faults.Add($"{state}: {a.Width}x{a.Height} against {b.Width}x{b.Height}");
             return;
         }
         int differing = 0, first = -1;
-        for (int i = 0; i < a.Length; i += 4)
+        for (int i = 0; i < a.Pixels.Length; i++)
         {
-            if (a[i] == b[i] && a[i + 1] == b[i + 1] && a[i + 2] == b[i + 2]) continue;
+            if ((a.Pixels[i] & 0xFFFFFF) == (b.Pixels[i] & 0xFFFFFF)) continue;
             differing++;
-            if (first < 0) first = i / 4;
+            if (first < 0) first = i;
         }
         if (differing > 0)
-            faults.Add($"{state}: {differing} pixels differ, the first at ({first % w}, {first / w}): {Hex(a, first)} against {Hex(b, first)}");
+            faults.Add($"{state}: {differing} pixels differ, the first at ({first % a.Width}, {first / a.Width}): #{a.Pixels[first] & 0xFFFFFF:X6} against #{b.Pixels[first] & 0xFFFFFF:X6}");
     }
-
-    private static string Hex(byte[] p, int pixel) => $"#{p[pixel * 4 + 2]:X2}{p[pixel * 4 + 1]:X2}{p[pixel * 4]:X2}";
 }

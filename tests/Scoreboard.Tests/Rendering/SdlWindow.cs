@@ -27,7 +27,8 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Skip("no X display: DISPLAY is unset (start Xvfb, as .ci/run does, to draw with SDL)");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) Assert.Fail($"SDL video: {SDL_GetError()}");
-        var window = SDL_CreateWindow("damage repaint test", width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE);
+        // Hidden: the end-to-end tests click real windows on the same display at the same time.
+        var window = SDL_CreateWindow("renderer test", width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
         var renderer = window == null ? null : SDL_CreateRenderer(window, (byte*)null);
         if (renderer == null)
         {
@@ -39,22 +40,37 @@ internal sealed unsafe class SdlWindow : IDisposable
         return new SdlWindow(window, renderer);
     }
 
-    /// <summary>The pixels of a render target texture, row by row, 4 bytes each.</summary>
-    public byte[] Read(SDL_Texture* texture, out int width, out int height)
+    /// <summary>What a render target texture holds, or with null what the window's back buffer holds.</summary>
+    public Picture Read(SDL_Texture* texture)
     {
         SDL_SetRenderTarget(Renderer, texture);
-        var surface = SDL_RenderReadPixels(Renderer, null);
+        var read = SDL_RenderReadPixels(Renderer, null);
         SDL_SetRenderTarget(Renderer, null);
-        if (surface == null) Assert.Fail($"the pixels cannot be read: {SDL_GetError()}");
-        width = surface->w;
-        height = surface->h;
-        var pixels = new byte[width * height * 4];
+        if (read == null) Assert.Fail($"the pixels cannot be read: {SDL_GetError()}");
+        var surface = SDL_ConvertSurface(read, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+        SDL_DestroySurface(read);
+        if (surface == null) Assert.Fail($"the pixels cannot be converted: {SDL_GetError()}");
+        int width = surface->w, height = surface->h;
+        var pixels = new uint[width * height];
         for (int y = 0; y < height; y++)
         {
-            new ReadOnlySpan<byte>((byte*)surface->pixels + y * surface->pitch, width * 4).CopyTo(pixels.AsSpan(y * width * 4));
+            new ReadOnlySpan<uint>((byte*)surface->pixels + y * surface->pitch, width).CopyTo(pixels.AsSpan(y * width));
         }
         SDL_DestroySurface(surface);
-        return pixels;
+        return new Picture(width, height, pixels);
+    }
+
+    public void Present() => SDL_RenderPresent(Renderer);
+
+    /// <summary>Resizes the window and waits until the renderer draws at the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        SDL_SetWindowSize(Window, width, height);
+        SDL_SyncWindow(Window);
+        SDL_PumpEvents();
+        int w, h;
+        if (!SDL_GetCurrentRenderOutputSize(Renderer, &w, &h) || w != width || h != height)
+            Assert.Fail($"the window is {w}x{h} after a resize to {width}x{height}");
     }
 
     public void Dispose()
