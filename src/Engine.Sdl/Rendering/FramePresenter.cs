@@ -16,6 +16,8 @@ internal sealed unsafe class FramePresenter
     /// <summary>Frames that must find the last frame still in the back buffer before it is trusted to be kept.</summary>
     public const int ChecksToTrust = 3;
 
+    private const int StripRows = 32;
+
     private enum Keeping { Unknown, Kept, Lost }
 
     private readonly SDL_Renderer* renderer;
@@ -43,13 +45,22 @@ internal sealed unsafe class FramePresenter
     public void Check(SDL_Texture* frame, bool lastChanged)
     {
         if (keeping != Keeping.Unknown || overdrawn || !lastChanged) return;
-        SDL_SetRenderTarget(renderer, frame);
-        var kept = SDL_RenderReadPixels(renderer, null);
-        SDL_SetRenderTarget(renderer, null);
-        var shown = SDL_RenderReadPixels(renderer, null);
-        bool same = kept != null && shown != null && SameColours(kept, shown);
-        if (kept != null) SDL_DestroySurface(kept);
-        if (shown != null) SDL_DestroySurface(shown);
+        float fw, fh;
+        SDL_GetTextureSize(frame, &fw, &fh);
+        int w = (int)fw, h = (int)fh;
+        bool same = true;
+        // In strips, so the check never holds two copies of the whole window.
+        for (int y = 0; same && y < h; y += StripRows)
+        {
+            var strip = new SDL_Rect { x = 0, y = y, w = w, h = Math.Min(StripRows, h - y) };
+            SDL_SetRenderTarget(renderer, frame);
+            var kept = SDL_RenderReadPixels(renderer, &strip);
+            SDL_SetRenderTarget(renderer, null);
+            var shown = SDL_RenderReadPixels(renderer, &strip);
+            same = kept != null && shown != null && SameColours(kept, shown);
+            if (kept != null) SDL_DestroySurface(kept);
+            if (shown != null) SDL_DestroySurface(shown);
+        }
         if (!same) keeping = Keeping.Lost;
         else if (++checks >= ChecksToTrust) keeping = Keeping.Kept;
     }
