@@ -34,8 +34,6 @@ internal sealed class DamageRegion
         height = windowHeight;
     }
 
-    public void AddWhole() => Add(new PixelRect(0, 0, width, height));
-
     public void Add(PixelRect r)
     {
         r = r.ClipTo(width, height);
@@ -54,14 +52,5 @@ internal sealed class DamageRegion
         for (int i = 1; i < rects.Count; i++) all = all.Union(rects[i]);
         rects.Clear();
         rects.Add(all);
-    }
-
-    public bool Touches(in PixelRect r)
-    {
-        foreach (var d in rects)
-        {
-            if (d.Intersects(r)) return true;
-        }
-        return false;
     }
 }

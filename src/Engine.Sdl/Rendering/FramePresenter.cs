@@ -75,8 +75,9 @@ internal sealed unsafe class FramePresenter
         CopiedPart = keeping == Keeping.Kept && parts is not null && !overdrawn;
         if (CopiedPart)
         {
-            foreach (var r in parts!)
+            for (int k = 0; k < parts!.Count; k++)
             {
+                var r = parts[k];
                 var rect = new SDL_FRect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
                 SDL_RenderTexture(renderer, frame, &rect, &rect);
             }

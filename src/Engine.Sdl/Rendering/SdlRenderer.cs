@@ -40,6 +40,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private int frameWidth;
     private int frameHeight;
     private bool frameErrorReported;
+    private bool drawnOnce;
     private bool batchErrorReported;
 
     public SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts, Action<string> warn)
@@ -83,11 +84,15 @@ internal sealed unsafe class SdlRenderer : IDisposable
         int w = Math.Max(1, (int)MathF.Round(list.WindowWidth)), h = Math.Max(1, (int)MathF.Round(list.WindowHeight));
         int first = CoveringBackground(list);
         bool sizeChanged = w != frameWidth || h != frameHeight;
-        if (!EnsureFrame(w, h))
+        if (!drawnOnce || !EnsureFrame(w, h))
         {
-            // No render target: straight to the window, all of it, every frame.
+            // Straight to the window, all of it: the first frame, which shows sooner without the
+            // frame texture to make and copy (the next change draws it whole), or every frame
+            // where there is no render target.
             DrawAll(list, first);
             RepaintedPixels = (long)w * h;
+            drawnOnce = true;
+            lastFirst = -1;
         }
         else
         {
@@ -189,8 +194,10 @@ internal sealed unsafe class SdlRenderer : IDisposable
         if (damage.IsEmpty) return;
 
         var clear = first > 0 ? items[first - 1].Color : Color.Black;
-        foreach (var r in damage.Rectangles)
+        var rects = damage.Rectangles;
+        for (int k = 0; k < rects.Count; k++)
         {
+            var r = rects[k];
             batch.Flush();
             var clip = new SDL_Rect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
             SDL_SetRenderClipRect(renderer, &clip);

@@ -54,7 +54,8 @@ public sealed unsafe class DamageRepaintTests
             return repainted;
         }
 
-        Frame("at start");
+        Frame("at start"); // straight to the window
+        Assert.Equal(pixels, Frame("at start, whole into the frame texture"));
         Assert.Equal(0, Frame("nothing changed"));
 
         board.Click("startStopBtn");
