@@ -33,15 +33,15 @@ public sealed unsafe class DamageRepaintTests
         var faults = new List<string>();
         int partCopies = 0;
 
-        long Frame(string state, int frames = 1)
+        long Frame(string state, int frames = 1, float pulse = 0)
         {
             long repainted = 0;
             for (int f = 0; f < frames; f++)
             {
                 board.Step();
                 var list = board.Host.Host.LastDrawList;
-                damaged.Draw(list, previous, 0);
-                whole.Draw(list, null, 0);
+                damaged.Draw(list, previous, pulse);
+                whole.Draw(list, null, pulse);
                 previous = list;
                 repainted += damaged.RepaintedPixels;
                 if (damaged.CopiedPart) partCopies++;
@@ -61,6 +61,12 @@ public sealed unsafe class DamageRepaintTests
         board.Click("startStopBtn");
         long running = Frame("clock running", 6);
         Assert.InRange(running, 1, pixels * 6 * 4 / 10);
+
+        Frame("the vibration pulse over the running clock", 2, pulse: 0.8f);
+        Frame("the pulse fading", 1, pulse: 0.3f);
+        Frame("the pulse gone");
+        damaged.TexturesLost();
+        Frame("textures lost", 2);
 
         board.Click("Setings");
         Frame("settings panel opening over the running clock", 3);
