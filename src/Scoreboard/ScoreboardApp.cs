@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
+using Scoreboard.Competition.View;
 using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
@@ -23,6 +24,7 @@ public static class ScoreboardApp
         HudComponents.Register(registry);
         AnimationComponents.Register(registry);
         DeskComponents.Register(registry);
+        CompetitionComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

@@ -80,6 +80,72 @@ public sealed class ScreenLayoutTests
         Assert.Empty(captions.Warnings);
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_competition_boards_screens_keep_the_same_rules(int width, int height, LanguageCode language)
+    {
+        using var board = new Board(window: new Vector2(width, height));
+        board.Store.SetInt("FirstRun", 1);
+        board.Store.SetString(LanguageService.SettingsKey, language.ToString());
+        board.Store.SetString("Competition.Format", "de15");
+        board.Start();
+        using var captions = new Captions();
+        var faults = new List<string>();
+        void Look(string state)
+        {
+            board.Step();
+            board.Settle();
+            Check(board, captions, $"{width}x{height} {language} competition: {state}", faults);
+        }
+
+        board.Press("Setings");
+        Look("settings, mode off");
+        board.Press("compToggleBtn");
+        Look("settings, mode on");
+        board.Press("SetingsClose");
+        Look("a bout ready");
+
+        for (int i = 0; i < 10; i++) board.Press("boutLeftTouchBtn");
+        for (int i = 0; i < 9; i++) board.Press("boutRightTouchBtn");
+        board.Press("boutLeftYellowBtn");
+        board.Press("boutLeftYellowBtn");
+        board.Press("boutRightRedBtn");
+        board.Press("boutRightRedBtn");
+        board.Press("boutStartStopBtn");
+        board.Step(60);
+        Look("a bout running, cards shown");
+        board.Step(60 * 60);
+        Look("a passivity proposal");
+        board.Press("boutConfirmBtn");
+        board.Press("boutStartStopBtn");
+        board.Step(60 * 60);
+        Look("the second proposal");
+        board.Press("boutDismissBtn");
+        board.Press("boutStartStopBtn");
+        board.Step(60 * 59);
+        Look("a break");
+        board.Press("boutStartStopBtn");
+        board.Press("boutOffTargetBtn");
+        board.Press("boutStartStopBtn");
+        board.Step(60 * 59);
+        board.Press("boutOffTargetBtn");
+        board.Press("boutStartStopBtn");
+        board.Step(60 * 59);
+        board.Press("boutOffTargetBtn");
+        board.Press("boutStartStopBtn");
+        board.Step(60 * 3 + 10);
+        board.Step(60 * 2);
+        Look("priority drawn");
+        board.Press("boutLeftTouchBtn");
+        Look("the bout won");
+        board.Press("helpBtn");
+        Look("help open on the competition board");
+        board.Press("helpOverlay");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(captions.Warnings);
+    }
+
     [Fact]
     public void At_1280x720_the_score_digits_stand_over_35_percent_of_the_window_and_the_clock_over_15_percent()
     {
@@ -142,6 +208,8 @@ public sealed class ScreenLayoutTests
     private static string Layer(Scenode node)
     {
         var parts = node.Path.Split('/');
+        // The competition board stands in the free board's place, so their controls share a layer.
+        if (parts[1] == "CompetitionBoard") return "Board";
         return parts[1] == "Cards" ? parts[1] + "/" + parts[2] : parts[1];
     }
 
