@@ -69,6 +69,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private readonly List<string> freeControls = new();
     private readonly List<string> proposalControls = new();
     private IReadOnlyList<BoutFormat> formats = Array.Empty<BoutFormat>();
+    private string? shippedFormats;
     private LanguageService? languages;
     private UIHUDView? freeView;
     private Bout? bout;
@@ -93,7 +94,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     protected override void Start()
     {
         freeView = Node.Root.GetComponent<UIHUDView>();
-        formats = FormatCatalogue.Load(Host.Device.PersistentDataPath, Packstore.Load<TextAsset>(FormatsAsset)?.Text, FormatsAsset + ".json", Host.EngineConsole);
+        shippedFormats = Packstore.Load<TextAsset>(FormatsAsset)?.Text;
         CollectNames();
         if (Node.Root.GetComponentInChildren<DeskControls>(includeInactive: true) is { } desk)
         {
@@ -101,13 +102,13 @@ public sealed partial class CompetitionView : Component, ILanguageListener
             desk.Situational = IsPrompt;
         }
         Wire();
-        if (compToggleBtn is not null && formats.Count == 0) compToggleBtn.Interactable = false;
+        if (compToggleBtn is not null && shippedFormats is null) compToggleBtn.Interactable = false;
         board?.SetActive(false);
         proposal?.SetActive(false);
 
         var values = new StoredValues(Host.Settings, Host.EngineConsole);
         values.DropWrongKinds();
-        if (formats.Count > 0 && values.Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn(restore: true);
+        if (values.Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
         ShowToggle();
     }
 
@@ -148,18 +149,24 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     public void Toggle()
     {
         if (on) TurnOff();
-        else if (formats.Count > 0) TurnOn(restore: true);
+        else TurnOn();
         ShowToggle();
     }
 
-    private void TurnOn(bool restore)
+    private void TurnOn()
     {
+        // The formats are read (and the data folder's copy written) only once the mode is wanted.
+        if (formats.Count == 0)
+        {
+            formats = FormatCatalogue.Load(Host.Device.PersistentDataPath, shippedFormats, FormatsAsset + ".json", Host.EngineConsole);
+            if (formats.Count == 0) return;
+        }
         // The free board's clock must not run on unseen; it is stopped through its own control.
         if (freeView is { FreeClockRuns: true } && freeView.startStopBtn is { } freeStartStop) freeStartStop.OnClick.Invoke(Host);
         on = true;
         foreach (var part in freeBoard) part.SetActive(false);
         board?.SetActive(true);
-        if (restore) Restore();
+        Restore();
         Host.Settings.SetInt(CompetitionKeys.On, 1);
         Save();
         Show(force: true);
