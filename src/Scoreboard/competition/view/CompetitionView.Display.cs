@@ -15,6 +15,7 @@ public sealed partial class CompetitionView
     private static readonly Color WinnerBadge = Color.ParseHtml("#FFD600FF");
     private static readonly Color DarkText = Color.ParseHtml("#111111FF");
     private static readonly Color LightText = Color.ParseHtml("#FFFFFFFF");
+    private static readonly Color DimText = Color.ParseHtml("#FFFFFF73");
     private static readonly Color PassivityYellow = Color.ParseHtml("#FFD600FF");
     private static readonly Color PassivityRed = Color.ParseHtml("#E01B24FF");
     private static readonly Color PassivityBlack = Color.ParseHtml("#111111FF");
@@ -59,15 +60,16 @@ public sealed partial class CompetitionView
         shownSwing = swing;
 
         boutFormatText?.Value = FormatName(s.Format);
-        if (boutFormatBtn is not null) boutFormatBtn.Interactable = !bout.IsUnderWay && formats.Count > 1;
+        Enable(boutFormatBtn, boutFormatText, !bout.IsUnderWay && formats.Count > 1);
         boutUndoText?.Value = Text("ui_undo");
         boutRedoText?.Value = Text("ui_redo");
-        if (boutUndoBtn is not null) boutUndoBtn.Interactable = bout.CanUndo;
-        if (boutRedoBtn is not null) boutRedoBtn.Interactable = bout.CanRedo;
+        Enable(boutUndoBtn, boutUndoText, bout.CanUndo);
+        Enable(boutRedoBtn, boutRedoText, bout.CanRedo);
         boutDoubleText?.Value = Text("ui_double");
         boutOffTargetText?.Value = Text("ui_off_target");
         boutOffTargetBtn?.Node.SetActive(s.Format.Passivity);
-        boutPassivityPanel?.SetActive(s.Format.Passivity);
+        // The count goes on across a break; the priority minute has none.
+        boutPassivityPanel?.SetActive(s.Format.Passivity && s.Phase is BoutPhase.Period or BoutPhase.Break);
         boutPassivityTitle?.Value = Text("ui_passivity");
         boutNewText?.Value = Text(newArmed ? "ui_bout_new_confirm" : "ui_bout_new");
         if (boutNewBtn?.Node.GetComponent<Image>() is { } newImage) newImage.Color = newArmed ? Armed : ActionIdle;
@@ -103,6 +105,13 @@ public sealed partial class CompetitionView
             boutPassivityValue?.Value = ClockText(passivity * 1000, false);
             boutPassivityValue?.Color = passivity >= 45 ? PassivityLate : LightText;
         }
+    }
+
+    /// <summary>A control that cannot act now says so by its dimmed caption.</summary>
+    private static void Enable(Button? button, Text? caption, bool enabled)
+    {
+        if (button is not null) button.Interactable = enabled;
+        caption?.Color = enabled ? LightText : DimText;
     }
 
     private string MainCaption(BoutState s) => s.Phase switch
