@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Competition;
+using Scoreboard.Tests.Competition;
 
 namespace Scoreboard.Tests.Hud;
 
@@ -106,44 +108,66 @@ public sealed class ScreenLayoutTests
         Look("a bout ready");
 
         for (int i = 0; i < 10; i++) board.Press("boutLeftTouchBtn");
-        for (int i = 0; i < 9; i++) board.Press("boutRightTouchBtn");
+        for (int i = 0; i < 10; i++) board.Press("boutRightTouchBtn");
         board.Press("boutLeftYellowBtn");
         board.Press("boutLeftYellowBtn");
-        board.Press("boutRightRedBtn");
-        board.Press("boutRightRedBtn");
-        board.Press("boutStartStopBtn");
-        board.Step(60);
+        board.Press("boutRightYellowBtn");
+        board.Press("boutRightYellowBtn");
+        void Fence(int seconds)
+        {
+            board.Press("boutStartStopBtn");
+            board.Step(60 * seconds);
+        }
+        void FencePeriod()
+        {
+            // Off target every 50 s, so no passivity comes between.
+            for (int i = 0; i < 3; i++)
+            {
+                board.Press("boutOffTargetBtn");
+                Fence(50);
+            }
+            board.Press("boutOffTargetBtn");
+            Fence(31);
+        }
+
+        Fence(1);
         Look("a bout running, cards shown");
+        Assert.Equal("Period 1 11:11", Phase(board));
         board.Step(60 * 60);
         Look("a passivity proposal");
+        Assert.Equal(PassivitySanction.YellowBoth, ModeBoard.State(board).Proposal);
         board.Press("boutConfirmBtn");
-        board.Press("boutStartStopBtn");
-        board.Step(60 * 60);
+        Fence(61);
         Look("the second proposal");
+        Assert.Equal(PassivitySanction.RedBoth, ModeBoard.State(board).Proposal);
         board.Press("boutDismissBtn");
-        board.Press("boutStartStopBtn");
-        board.Step(60 * 59);
+        Fence(10);
+        board.Press("boutOffTargetBtn");
+        Fence(50);
         Look("a break");
+        Assert.Equal("Break 1 11:11", Phase(board));
         board.Press("boutStartStopBtn");
-        board.Press("boutOffTargetBtn");
+        FencePeriod();
         board.Press("boutStartStopBtn");
-        board.Step(60 * 59);
-        board.Press("boutOffTargetBtn");
-        board.Press("boutStartStopBtn");
-        board.Step(60 * 59);
-        board.Press("boutOffTargetBtn");
-        board.Press("boutStartStopBtn");
-        board.Step(60 * 3 + 10);
+        FencePeriod();
         board.Step(60 * 2);
         Look("priority drawn");
+        Assert.Equal("Priority 3 11:11", Phase(board));
         board.Press("boutLeftTouchBtn");
         Look("the bout won");
+        Assert.Equal("Ended 3 12:11", Phase(board));
         board.Press("helpBtn");
         Look("help open on the competition board");
         board.Press("helpOverlay");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(captions.Warnings);
+    }
+
+    private static string Phase(Board board)
+    {
+        var s = ModeBoard.State(board);
+        return $"{s.Phase} {s.Period} {s.Left.Score}:{s.Right.Score}";
     }
 
     [Fact]
