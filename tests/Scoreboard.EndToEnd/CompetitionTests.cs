@@ -13,6 +13,42 @@ public sealed class CompetitionTests
     // the run goes through all of them in seconds; the rules are the shipped format's.
     private const string ShortPeriods = """{ "de15": { "target": 15, "periods": 3, "periodSeconds": 3, "breakSeconds": 2, "priority": true, "passivity": true } }""";
 
+    private const int Sigkill = 9;
+
+    [Fact]
+    public void A_bout_under_way_survives_a_kill_and_comes_back_with_its_scores_cards_and_period()
+    {
+        Display.Require();
+        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-competition-").FullName;
+        File.WriteAllText(Path.Combine(data, "settings.json"), """
+            { "version": 1, "values": { "FirstRun": { "int": 1 }, "Lexicon.Language": { "string": "EN" },
+              "Competition.On": { "int": 1 }, "Competition.Format": { "string": "de15" } } }
+            """);
+        try
+        {
+            using (var first = DesktopProcess.StartApp(data))
+            {
+                first.WaitForDump(d => d.ByName.ContainsKey("boutStartStopBtn"), "the competition board");
+                first.Keys("q", "q", "p", "w", "o", "o");
+                first.WaitForDump(d => d.TextOf("boutLeftScoreText") == "3" && d.TextOf("boutRightScoreText") == "1", "3:1 with a red for the right");
+                first.Signal(Sigkill);
+                Assert.True(first.WaitForExit(DesktopProcess.Patience));
+            }
+
+            using var second = DesktopProcess.StartApp(data);
+            var back = second.WaitForDump(d => d.ByName.ContainsKey("boutStartStopBtn") && d.TextOf("boutLeftScoreText") is not null, "the competition board again");
+            Assert.Equal("3", back.TextOf("boutLeftScoreText"));
+            Assert.Equal("1", back.TextOf("boutRightScoreText"));
+            Assert.True(back.ByName.ContainsKey("boutLeftYellowChip"));
+            Assert.True(back.ByName.ContainsKey("boutRightRedChip"));
+            Assert.Equal("1 / 3", back.TextOf("boutPhaseValue"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_direct_elimination_runs_from_the_keyboard_through_its_periods_breaks_and_priority_to_its_end_and_the_free_board_comes_back_unchanged()
     {
