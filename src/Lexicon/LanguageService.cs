@@ -81,6 +81,16 @@ public sealed class LanguageService
         return texts.ContainsKey(key);
     }
 
+    /// <summary>Whether a language that is offered has a text for the key.</summary>
+    public bool HasText(LanguageCode language, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return languages.TryGetValue(language, out var texts) && texts.ContainsKey(key);
+    }
+
+    /// <summary>Where the file of a language is (or would be).</summary>
+    public string FileOf(LanguageCode language) => Path.Combine(host.Assets.Root, LanguagesFolder, language + ".json");
+
     /// <summary>
     /// Switches to a language, keeps it in the settings store and tells every
     /// <see cref="ILanguageListener"/> on the active scene objects. A language that is not offered is reported as an error and replaced by
@@ -155,7 +165,7 @@ public sealed class LanguageService
     private Dictionary<string, string>? Load(LanguageCode code)
     {
         var assetPath = LanguagesFolder + "/" + code;
-        var path = Path.Combine(host.Assets.Root, LanguagesFolder, code + ".json");
+        var path = FileOf(code);
         var file = host.Assets.Load<TextAsset>(assetPath);
         if (file is null)
         {

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Sdl.Devices;
 using Engine.Sdl.Hosting;
 using Engine.Settings;
+using Scoreboard.Checks;
 
 namespace Scoreboard.Desktop;
 
@@ -16,6 +17,8 @@ public static class DesktopApp
     /// <summary>Runs the scene that <paramref name="createScene"/> makes in the desktop window.</summary>
     public static int Run(CommandLine options, Action<EngineHost> createScene)
     {
+        // First of all, so a stop signal while the window opens still ends the run in order.
+        using var signals = QuitSignals.Register();
         DataPaths paths;
         try
         {
@@ -56,6 +59,7 @@ public static class DesktopApp
                 AssetsPath = assets,
                 PersistentDataPath = paths.DataFolder,
                 SettingsFile = paths.SettingsFile,
+                SettingsSchema = StoredSettings.Schema,
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
             backend.AttachConsole(host.EngineConsole);
@@ -63,14 +67,21 @@ public static class DesktopApp
             window.Open(options);
             createScene(host);
 
-            var dump = options.UiDump is null ? null : new UiDumpWriter(options.UiDump);
-            DesktopLoop.Run(host, backend, () =>
+            var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.SettingsFile, host.EngineConsole);
+            DesktopLoop.Run(host, backend, signals, () =>
             {
                 window.AfterFrame(host.Input);
                 dump?.AfterFrame(host);
             });
         }
         return 0;
+    }
+
+    private static UiDumpWriter? UiDump(string file, string settingsFile, EngineConsole console)
+    {
+        if (UiDumpTarget.Problem(file, settingsFile) is not { } problem) return new UiDumpWriter(file);
+        console.Warning($"--ui-dump {Path.GetFullPath(file)}: {problem}; no ui dump is written");
+        return null;
     }
 
     private static void ReportFirstFrame()

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
+using Scoreboard.Checks;
 using Scoreboard.Competition.View;
 using Scoreboard.Desk;
 using Scoreboard.Frame;
@@ -37,5 +38,6 @@ public static class ScoreboardApp
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();
         new Scenode("EventSystem").AddComponent<EventSystem>();
+        StartupChecks.Join(host);
     }
 }

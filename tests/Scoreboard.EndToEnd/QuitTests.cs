@@ -33,4 +33,37 @@ public sealed class QuitTests
         Assert.True(lostAt >= dump.Frame, $"the last focus loss was at frame {lostAt}, before the quit (frame {dump.Frame} was on screen)");
         Assert.DoesNotContain("error", app.Output, StringComparison.OrdinalIgnoreCase);
     }
+
+    /// <summary>
+    /// A stop signal at a random moment of the first 100 ms after the program's own handlers are
+    /// in place (before the window, during it, in the first frames) still ends the run in order.
+    /// Before that the runtime is booting (about 30 ms after exec here) and nothing is read or written.
+    /// </summary>
+    [Theory]
+    [InlineData(Signals.Sigterm, 7001)]
+    [InlineData(Signals.Sigint, 7002)]
+    public void A_stop_signal_in_the_first_100_ms_of_a_run_ends_it_in_order(int signal, int seed)
+    {
+        Display.Require();
+        const int Runs = 8;
+        var random = new Random(seed);
+        for (int run = 0; run < Runs; run++)
+        {
+            int delay = random.Next(0, 101);
+            using var app = DesktopProcess.StartApp();
+            Assert.True(Signals.WaitUntilCaught(app.Pid, Signals.Sighup, TimeSpan.FromSeconds(20)), $"seed {seed}, run {run}: the program never caught its stop signals:\n{app.Output}");
+            Thread.Sleep(delay);
+
+            app.Signal(signal);
+
+            string what = $"seed {seed}, run {run}, signal {signal} {delay} ms after the handlers";
+            Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), $"{what}: the program did not quit:\n{app.Output}");
+            Assert.True(app.ExitCode == 0, $"{what}: exit code {app.ExitCode}:\n{app.Output}");
+            var settings = Path.Combine(app.DataDir, "settings.json");
+            Assert.True(File.Exists(settings), $"{what}: no settings saved:\n{app.Output}");
+            using var doc = JsonDocument.Parse(File.ReadAllText(settings));
+            Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
+            Assert.DoesNotContain("error", app.Output, StringComparison.OrdinalIgnoreCase);
+        }
+    }
 }

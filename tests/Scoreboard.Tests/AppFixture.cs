@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Testing;
 using Engine.UI;
 using Scoreboard;
+using Scoreboard.Checks;
 using Scoreboard.Frame;
 using Scoreboard.Logging;
 
@@ -10,9 +11,9 @@ namespace Scoreboard.Tests;
 /// <summary>The app's scene in a headless engine.</summary>
 internal sealed class AppFixture : IDisposable
 {
-    public AppFixture(string? dataPath = null)
+    public AppFixture(string? dataPath = null, string? assetsPath = null)
     {
-        Host = new TestHost(dataPath: dataPath);
+        Host = new TestHost(assetsPath, dataPath, StoredSettings.Schema);
         ScoreboardApp.CreateScene(Host.Host);
     }
 

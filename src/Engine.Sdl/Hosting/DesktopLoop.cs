@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Hosting;
 
 namespace Engine.Sdl.Hosting;
@@ -10,27 +9,13 @@ namespace Engine.Sdl.Hosting;
 /// </summary>
 public static class DesktopLoop
 {
-    public static void Run(EngineHost host, SdlBackend backend, Action? afterFrame = null)
+    /// <param name="signals">Registered before the window opened, so a signal that came meanwhile ends the run before its first frame.</param>
+    public static void Run(EngineHost host, SdlBackend backend, QuitSignals signals, Action? afterFrame = null)
     {
-        var registrations = new List<PosixSignalRegistration>();
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
-        {
-            try
-            {
-                registrations.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true;
-                    backend.RequestQuit();
-                }));
-            }
-            catch (PlatformNotSupportedException)
-            {
-                // Not every signal exists everywhere (SIGHUP on Windows); closing the window still quits in order.
-            }
-        }
+        signals.Forward(backend.RequestQuit);
         try
         {
-            while (!host.QuitRequested)
+            while (!host.QuitRequested && !signals.Requested)
             {
                 host.RunFrame();
                 afterFrame?.Invoke();
@@ -39,7 +24,6 @@ public static class DesktopLoop
         finally
         {
             host.Shutdown();
-            foreach (var r in registrations) r.Dispose();
         }
     }
 }

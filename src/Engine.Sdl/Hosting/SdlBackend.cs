@@ -86,7 +86,9 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (options.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
         if (options.Hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        int w = Math.Max(options.Width, options.MinWidth), h = Math.Max(options.Height, options.MinHeight);
+        // A window beyond the display is never seen whole and its buffers cost gigabytes at 16384x16384.
+        // A hidden window gets its place (and the warnings about its size) when it is shown.
+        var (w, h) = WindowGeometry.Fit(options.Width, options.Height, options.MinWidth, options.MinHeight, UsableDisplay(), options.Hidden ? static _ => { } : Warn);
         fullscreen = options.Fullscreen;
         windowed = new WindowPlacement(null, null, w, h, false);
         SDL_Rect screen = default;
@@ -257,6 +259,12 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         return result;
     }
 
+    private static (int Width, int Height)? UsableDisplay()
+    {
+        SDL_Rect usable = default;
+        return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? (usable.w, usable.h) : null;
+    }
+
     /// <summary>
     /// Puts a window opened hidden in its place and shows it: the size, the position unless it lies
     /// on no display (then centred), then full screen when asked for.
@@ -268,12 +276,8 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
             Warn($"the window's position {placement.X},{placement.Y} is on no display; it opens centred");
             placement = placement with { X = null, Y = null };
         }
-        windowed = placement with
-        {
-            Width = Math.Max(placement.Width, options.MinWidth),
-            Height = Math.Max(placement.Height, options.MinHeight),
-            Fullscreen = false,
-        };
+        var (width, height) = WindowGeometry.Fit(placement.Width, placement.Height, options.MinWidth, options.MinHeight, UsableDisplay(), Warn);
+        windowed = placement with { Width = width, Height = height, Fullscreen = false };
         if (!fullscreen) PlaceWindowed();
         SDL_ShowWindow(window);
         if (placement.Fullscreen) SetFullscreen(true);

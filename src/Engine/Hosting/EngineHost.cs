@@ -38,7 +38,7 @@ public sealed class EngineHost
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
         Device = new Device(backend.Device, options.PersistentDataPath, options.AssetsPath);
-        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole);
+        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole, options.SettingsSchema);
         Assets = new AssetStore(this, System.IO.Path.Combine(options.AssetsPath, "Packstore"));
         sink = new Sink(this);
         current = this;

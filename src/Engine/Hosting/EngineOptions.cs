@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Settings;
 
 namespace Engine.Hosting;
 
@@ -13,6 +14,9 @@ public sealed record EngineOptions
 
     /// <summary>The settings file; by default "settings.json" in <see cref="PersistentDataPath"/>.</summary>
     public string? SettingsFile { get; init; }
+
+    /// <summary>The types of the settings keys the app knows; the store leaves out stored entries that do not fit.</summary>
+    public SettingsSchema? SettingsSchema { get; init; }
 
     /// <summary>Console sinks to add before the first line is written.</summary>
     public IReadOnlyList<IConsoleSink> ConsoleSinks { get; init; } = Array.Empty<IConsoleSink>();

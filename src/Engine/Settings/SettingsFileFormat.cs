@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -63,8 +64,13 @@ internal static class SettingsFileFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads a whole file; anything that is not exactly this format is an <see cref="InvalidDataException"/>.</summary>
-    public static Dictionary<string, SettingsValue> Read(ReadOnlyMemory<byte> bytes)
+    /// <summary>
+    /// Reads a whole file entry by entry. A file whose frame is not this format (not JSON from the
+    /// start, not an object, no "version" 1, no "values" object) is an <see cref="InvalidDataException"/>.
+    /// Otherwise each entry that does not read (or that <paramref name="schema"/> refuses) is left
+    /// out and named, and a file that breaks off part way keeps the entries before the break.
+    /// </summary>
+    public static SettingsFileContent Read(ReadOnlyMemory<byte> bytes, SettingsSchema? schema = null)
     {
         // Editors on Windows like to add a byte order mark; the JSON reader does not accept one.
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
@@ -73,85 +79,140 @@ internal static class SettingsFileFormat
             bytes = bytes[bom.Length..];
         }
 
-        JsonDocument document;
+        var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
+        var badEntries = new List<string>();
+        int? version = null;
+        bool sawValues = false;
+        string? damage = null;
+        var reader = new Utf8JsonReader(bytes.Span, isFinalBlock: true, state: default);
         try
         {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException ex)
-        {
-            throw new InvalidDataException($"not valid JSON: {ex.Message}", ex);
-        }
-
-        using (document)
-        {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
                 throw new InvalidDataException("the top level is not an object");
             }
-            if (!root.TryGetProperty(VersionProperty, out JsonElement version)
-                || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int versionNumber)
-                || versionNumber != Version)
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                throw new InvalidDataException($"\"{VersionProperty}\" is missing or not {Version}");
-            }
-            if (!root.TryGetProperty(ValuesProperty, out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException($"\"{ValuesProperty}\" is missing or not an object");
-            }
-
-            var values = new Dictionary<string, SettingsValue>(StringComparer.Ordinal);
-            foreach (JsonProperty entry in entries.EnumerateObject())
-            {
-                if (!values.TryAdd(entry.Name, ReadValue(entry)))
+                string name = reader.GetString()!;
+                reader.Read();
+                if (name == VersionProperty)
                 {
-                    throw new InvalidDataException($"key \"{entry.Name}\" appears twice");
+                    version = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number) ? number : -1;
+                    reader.Skip();
+                }
+                else if (name == ValuesProperty && reader.TokenType == JsonTokenType.StartObject)
+                {
+                    sawValues = true;
+                    ReadEntries(ref reader, values, badEntries, schema);
+                }
+                else if (name == ValuesProperty)
+                {
+                    throw new InvalidDataException($"\"{ValuesProperty}\" is not an object");
+                }
+                else
+                {
+                    reader.Skip();
                 }
             }
-            return values;
+            // Anything but blanks after the closing brace is damage too.
+            reader.Read();
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        {
+            damage = ex.Message;
+        }
+
+        if (version is null && damage is not null)
+        {
+            throw new InvalidDataException($"not valid JSON: {damage}");
+        }
+        if (version != Version)
+        {
+            throw new InvalidDataException($"\"{VersionProperty}\" is missing or not {Version}");
+        }
+        if (!sawValues)
+        {
+            throw new InvalidDataException(damage is null ? $"\"{ValuesProperty}\" is missing" : $"it breaks off before its values: {damage}");
+        }
+        return new SettingsFileContent(values, badEntries, damage);
+    }
+
+    private static void ReadEntries(ref Utf8JsonReader reader, Dictionary<string, SettingsValue> values, List<string> badEntries, SettingsSchema? schema)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = reader.GetString()!;
+            reader.Read();
+            string? problem = ReadValue(ref reader, out SettingsValue value) ?? schema?.Problem(key, value);
+            if (problem is not null)
+            {
+                badEntries.Add($"\"{key}\" {problem}");
+            }
+            else if (!values.TryAdd(key, value))
+            {
+                values[key] = value;
+                badEntries.Add($"\"{key}\" appears more than once, the last one is kept");
+            }
         }
     }
 
-    private static SettingsValue ReadValue(JsonProperty entry)
+    /// <summary>Reads one entry through its end; null when it holds exactly one valid value, else what is wrong.</summary>
+    private static string? ReadValue(ref Utf8JsonReader reader, out SettingsValue value)
     {
-        JsonElement typed = entry.Value;
-        if (typed.ValueKind != JsonValueKind.Object)
+        value = default;
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw Bad(entry, "is not an object");
+            reader.Skip();
+            return "is not an object";
         }
-        using var properties = typed.EnumerateObject();
-        if (!properties.MoveNext())
+        string? problem = null;
+        int count = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            throw Bad(entry, "has no value");
+            string type = reader.GetString()!;
+            reader.Read();
+            if (++count > 1)
+            {
+                problem = "has more than one value";
+                reader.Skip();
+                continue;
+            }
+            problem = ReadTyped(ref reader, type, out value);
         }
-        JsonProperty only = properties.Current;
-        if (properties.MoveNext())
-        {
-            throw Bad(entry, "has more than one value");
-        }
+        return count == 0 ? "has no value" : problem;
+    }
 
-        JsonElement value = only.Value;
-        switch (only.Name)
+    private static string? ReadTyped(ref Utf8JsonReader reader, string type, out SettingsValue value)
+    {
+        value = default;
+        switch (type)
         {
-            case IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
-                return SettingsValue.Of(i);
-            case FloatType when value.ValueKind == JsonValueKind.Number:
+            case IntType when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i):
+                value = SettingsValue.Of(i);
+                return null;
+            case FloatType when reader.TokenType == JsonTokenType.Number:
                 // Parse the literal ourselves so an out-of-range number shows up as infinity and is refused.
-                float f = float.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                float f = float.Parse(Encoding.UTF8.GetString(reader.ValueSpan), NumberStyles.Float, CultureInfo.InvariantCulture);
                 if (!float.IsFinite(f))
                 {
-                    throw Bad(entry, "is not a finite float");
+                    return "is not a finite float";
                 }
-                return SettingsValue.Of(f);
-            case StringType when value.ValueKind == JsonValueKind.String:
-                return SettingsValue.Of(value.GetString()!);
+                value = SettingsValue.Of(f);
+                return null;
+            case StringType when reader.TokenType == JsonTokenType.String:
+                try
+                {
+                    value = SettingsValue.Of(reader.GetString()!);
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "holds text with an unpaired surrogate";
+                }
             default:
-                throw Bad(entry, $"has no valid \"{IntType}\", \"{FloatType}\" or \"{StringType}\" value");
+                reader.Skip();
+                return $"has no valid \"{IntType}\", \"{FloatType}\" or \"{StringType}\" value";
         }
     }
-
-    private static InvalidDataException Bad(JsonProperty entry, string problem) =>
-        new($"key \"{entry.Name}\" {problem}");
 }

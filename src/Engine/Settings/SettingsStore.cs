@@ -6,30 +6,43 @@ namespace Engine.Settings;
 /// <summary>
 /// Persistent int, float and string values under string keys. Changes apply in memory at once and
 /// reach disk on <see cref="Save"/>. A save replaces the file through a temporary file and a rename,
-/// so the file on disk is always either the old or the new whole content. A file that cannot be read
-/// is moved aside (kept for inspection) and the store starts empty; a folder that cannot be written
-/// makes <see cref="Save"/> return false while the values stay usable in memory.
+/// so the file on disk is always either the old or the new whole content. Only a regular file of at
+/// most <see cref="MaxFileBytes"/> is read. Bad entries (and those the schema refuses) are left out
+/// one by one and the file as it was is copied aside; a file that cannot be read at all is moved
+/// aside and the store starts empty. A folder that cannot be written is reported when the store
+/// opens, and then makes <see cref="Save"/> return false while the values stay usable in memory.
+/// Each of these is one line on the console naming the file.
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>Larger files are not settings this app wrote; reading them would only cost memory.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
     private readonly EngineConsole console;
+    private readonly SettingsSchema? schema;
     private readonly string temporaryPath;
 
     // Set while an unreadable file could not be moved aside; saving over it would destroy it.
     private bool unreadableFileInPlace;
 
+    // Set while a file with bad entries has no copy aside yet; saving over it would lose them.
+    private bool oldCopyPending;
+
     // The failure is reported once until a save succeeds again, so saving on every click cannot flood the console.
     private bool saveFailureReported;
 
-    public SettingsStore(string filePath, EngineConsole console)
+    /// <param name="schema">The types of the keys the app knows; null checks only the file's own format.</param>
+    public SettingsStore(string filePath, EngineConsole console, SettingsSchema? schema = null)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(console);
         FilePath = Path.GetFullPath(filePath);
         temporaryPath = FilePath + ".tmp";
         this.console = console;
+        this.schema = schema;
         Load();
+        ProbeFolder();
     }
 
     public string FilePath { get; }
@@ -92,6 +105,11 @@ public sealed class SettingsStore
             ReportSaveFailure($"the unreadable file there could not be moved aside ({reason})");
             return false;
         }
+        if (oldCopyPending && !TryKeepOldCopy(out _, out string? copyProblem))
+        {
+            ReportSaveFailure($"the file as it was could not be copied aside ({copyProblem})");
+            return false;
+        }
 
         byte[] bytes = SettingsFileFormat.Write(values);
         try
@@ -135,31 +153,152 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        byte[]? bytes = ReadRegularFile(out string? problem);
+        if (problem is not null)
         {
-            bytes = File.ReadAllBytes(FilePath);
+            SetAside(problem);
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (bytes is null)
         {
             // No file yet (first start, or the folder does not exist) is the normal empty store.
-            if (File.Exists(FilePath))
-            {
-                SetAside(ex.Message);
-            }
             return;
         }
 
+        SettingsFileContent content;
         try
         {
-            foreach (var (key, value) in SettingsFileFormat.Read(bytes))
-            {
-                values[key] = value;
-            }
+            content = SettingsFileFormat.Read(bytes, schema);
         }
         catch (InvalidDataException ex)
         {
             SetAside(ex.Message);
+            return;
+        }
+        foreach (var (key, value) in content.Values)
+        {
+            values[key] = value;
+        }
+        if (content.BadEntries.Count > 0 || content.Damage is not null)
+        {
+            ReportRecovered(content);
+        }
+    }
+
+    /// <summary>
+    /// The bytes of the file, or null when there is none. The base library shows no file type on
+    /// Unix, and a named pipe, a socket and a device all have the size 0, so an entry of size 0 is
+    /// never opened (opening a pipe waits for a writer; a device can be read without end). An empty
+    /// regular file holds no settings either, so both are refused alike.
+    /// </summary>
+    private byte[]? ReadRegularFile(out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (Directory.Exists(FilePath))
+            {
+                problem = "it is a folder, not a file";
+                return null;
+            }
+            var info = new FileInfo(FilePath);
+            if (info.LinkTarget is not null)
+            {
+                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            }
+            if (!info.Exists)
+            {
+                return null;
+            }
+            if (info.Length == 0)
+            {
+                problem = "it is empty or not a regular file (a named pipe, socket or device is never opened)";
+                return null;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
+                return null;
+            }
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            // It may have grown since it was measured: read one byte past the limit to see.
+            var buffer = new byte[Math.Min(info.Length, MaxFileBytes) + 1];
+            int read = 0;
+            while (read < buffer.Length)
+            {
+                int n = stream.Read(buffer, read, buffer.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read > MaxFileBytes)
+            {
+                problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
+                return null;
+            }
+            return buffer[..read];
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
+
+    private void ReportRecovered(SettingsFileContent content)
+    {
+        var what = new List<string>();
+        if (content.Damage is not null) what.Add($"it breaks off ({content.Damage}) and only the entries before the break were read");
+        if (content.BadEntries.Count > 0) what.Add($"left out {(content.BadEntries.Count == 1 ? "a bad entry" : content.BadEntries.Count + " bad entries")}: {string.Join("; ", content.BadEntries)}");
+        string kept = $"kept the other {values.Count} {(values.Count == 1 ? "entry" : "entries")}";
+        if (TryKeepOldCopy(out string? copy, out string? copyProblem))
+        {
+            console.Warning($"settings file {FilePath}: {string.Join("; ", what)}; {kept}; the file as it was is kept as {copy}");
+        }
+        else
+        {
+            oldCopyPending = true;
+            console.Error($"settings file {FilePath}: {string.Join("; ", what)}; {kept}; the file as it was could not be copied aside ({copyProblem}), so it is not saved over until it can be");
+        }
+    }
+
+    private bool TryKeepOldCopy(out string? copy, out string? problem)
+    {
+        copy = null;
+        problem = null;
+        try
+        {
+            copy = FreeAsidePath("bad");
+            File.Copy(FilePath, copy, overwrite: false);
+            oldCopyPending = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Says at start, not first at quit, that the settings of this run cannot be kept.</summary>
+    private void ProbeFolder()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // A name of its own: another process saving in this folder may be writing the temporary file.
+            using (new FileStream($"{FilePath}.probe-{Environment.ProcessId}", FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            saveFailureReported = true;
+            console.Error($"settings cannot be saved to {FilePath}: {ex.Message}; what changes in this run stays in memory only, until a save succeeds");
         }
     }
 
@@ -184,9 +323,15 @@ public sealed class SettingsStore
         asidePath = null;
         try
         {
-            if (File.Exists(FilePath))
+            if (Directory.Exists(FilePath))
             {
-                asidePath = FreeAsidePath();
+                asidePath = FreeAsidePath("corrupt");
+                Directory.Move(FilePath, asidePath);
+            }
+            else if (File.Exists(FilePath) || new FileInfo(FilePath).LinkTarget is not null)
+            {
+                // A link is moved itself, never what it points at.
+                asidePath = FreeAsidePath("corrupt");
                 File.Move(FilePath, asidePath, overwrite: false);
             }
             unreadableFileInPlace = false;
@@ -199,13 +344,13 @@ public sealed class SettingsStore
         }
     }
 
-    private string FreeAsidePath()
+    private string FreeAsidePath(string why)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string candidate = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(candidate); n++)
+        string candidate = $"{FilePath}.{why}-{stamp}";
+        for (int n = 2; Path.Exists(candidate); n++)
         {
-            candidate = $"{FilePath}.corrupt-{stamp}-{n}";
+            candidate = $"{FilePath}.{why}-{stamp}-{n}";
         }
         return candidate;
     }

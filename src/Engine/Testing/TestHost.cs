@@ -21,7 +21,7 @@ public sealed class TestHost : IDisposable
 {
     private readonly string? ownedDataPath;
 
-    public TestHost(string? assetsPath = null, string? dataPath = null)
+    public TestHost(string? assetsPath = null, string? dataPath = null, SettingsSchema? settingsSchema = null)
     {
         if (dataPath is null)
         {
@@ -35,6 +35,7 @@ public sealed class TestHost : IDisposable
         {
             AssetsPath = assetsPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Assets"),
             PersistentDataPath = dataPath,
+            SettingsSchema = settingsSchema,
             ConsoleSinks = new IConsoleSink[] { ConsoleLog },
         });
     }

@@ -34,15 +34,15 @@ public partial class UIHUDView
                     UpdateLocale();
                     SetVibrate();
                 }
-                divorcesblock.SetActive(true);
+                divorcesblock?.SetActive(true);
             }
             else
             {
-                divorcesblock.SetActive(false);
+                divorcesblock?.SetActive(false);
             }
         }
 
-        TimerText.Value = ClockText(timer);
+        TimerText?.Value = ClockText(timer);
 
         if (isRunTimer)
         {
@@ -53,14 +53,14 @@ public partial class UIHUDView
                 SFXManager.PlaySFX("whistle", null);
                 SetVibrate();
                 isRunTimer = false;
-                divorcesblock.SetActive(false);
+                divorcesblock?.SetActive(false);
                 UpdateLocale();
             }
         }
 
-        leftText.Value = Count(Left, ref shownLeft, ref shownLeftText);
-        rightText.Value = Count(Right, ref shownRight, ref shownRightText);
-        mutualCount.Value = Count(Mutual, ref shownMutual, ref shownMutualText);
+        leftText?.Value = Count(Left, ref shownLeft, ref shownLeftText);
+        rightText?.Value = Count(Right, ref shownRight, ref shownRightText);
+        mutualCount?.Value = Count(Mutual, ref shownMutual, ref shownMutualText);
         if (TimerMax != shownTimerMax || shownTimerPlus.Length == 0)
         {
             shownTimerMax = TimerMax;
@@ -68,8 +68,8 @@ public partial class UIHUDView
             shownTimerPlus = maximum + "\n+";
             shownTimerMinus = maximum + "\n-";
         }
-        TimerPlusText.Value = shownTimerPlus;
-        TimerMinusText.Value = shownTimerMinus;
+        TimerPlusText?.Value = shownTimerPlus;
+        TimerMinusText?.Value = shownTimerMinus;
     }
 
     /// <summary>

@@ -13,13 +13,13 @@ public partial class UIHUDView
     /// <summary>Every caption and colour that depends on the language or on the view's flags; changes no state.</summary>
     private void UpdateLocale()
     {
-        Localeui_start_stop.Value = texts.GetText(isRunTimer ? "ui_stop" : "ui_start", false);
-        Localeui_reset_timer.Value = texts.GetText("ui_reset_timer", false).Replace("_1_", "\n", StringComparison.Ordinal);
-        Localeui_reset_Schet.Value = texts.GetText("ui_reset_shcet", false).Replace("_1_", "\n", StringComparison.Ordinal);
-        VibroText.Value = texts.GetText(isVibro ? "ui_vibro_on" : "ui_vibro_off", false);
+        Localeui_start_stop?.Value = texts.GetText(isRunTimer ? "ui_stop" : "ui_start", false);
+        Localeui_reset_timer?.Value = texts.GetText("ui_reset_timer", false).Replace("_1_", "\n", StringComparison.Ordinal);
+        Localeui_reset_Schet?.Value = texts.GetText("ui_reset_shcet", false).Replace("_1_", "\n", StringComparison.Ordinal);
+        VibroText?.Value = texts.GetText(isVibro ? "ui_vibro_on" : "ui_vibro_off", false);
         if (divorcesBtn?.Node.GetComponent<Image>() is { } halts) halts.Color = isdivorces ? HaltsOn : HaltsOff;
-        divorcesText.Value = texts.GetText(isdivorces ? "ui_with_divorces" : "ui_without_divorce", false);
+        divorcesText?.Value = texts.GetText(isdivorces ? "ui_with_divorces" : "ui_without_divorce", false);
         if (startStopBtn?.Node.GetComponent<Image>() is { } startStop) startStop.Color = isRunTimer ? ClockRunning : ClockStopped;
-        Localeui_double.Value = texts.GetText("ui_double", false);
+        Localeui_double?.Value = texts.GetText("ui_double", false);
     }
 }

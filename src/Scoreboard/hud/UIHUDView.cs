@@ -9,28 +9,29 @@ namespace Scoreboard.Hud;
 /// The scoreboard screen: the bout state (two scores, the mutual count, the clock and its
 /// maximum), halts mode and vibration, the handlers of its controls and the stored settings. The
 /// clock is in UIHUDView.Clock.cs, the bout history in UIHUDView.History.cs and the captions in
-/// UIHUDView.Labels.cs. The widgets come from the canvas template; the view only reads them.
+/// UIHUDView.Labels.cs. The widgets come from the canvas template; the view only reads them. A
+/// widget the template leaves out is passed over: its control does nothing, its label shows nothing.
 /// </summary>
 public partial class UIHUDView : BaseView
 {
-    public Text mutualCount = null!;
-    public Text divorcesText = null!;
+    public Text? mutualCount;
+    public Text? divorcesText;
     public Button? mutualCountBtn;
     public Button? mutualCountPlusBtn;
     public Button? mutualCountMinusBtn;
     public Button? divorcesBtn;
-    public Scenode divorcesblock = null!;
-    public Text Localeui_start_stop = null!;
-    public Text Localeui_reset_timer = null!;
-    public Text Localeui_reset_Schet = null!;
+    public Scenode? divorcesblock;
+    public Text? Localeui_start_stop;
+    public Text? Localeui_reset_timer;
+    public Text? Localeui_reset_Schet;
     public Text? Localeui_red_card;
     public Text? Localeui_yellow_card;
     public Text? Localeui_black_card;
-    public Text Localeui_double = null!;
+    public Text? Localeui_double;
     public Button? Setings;
     public Button? SetingsClose;
     public List<Button> HistoryBtn = new();
-    public Scenode SetingsUI = null!;
+    public Scenode? SetingsUI;
     public Button? SetingsUK;
     public Button? SetingsRU;
     public Button? SetingsEN;
@@ -51,15 +52,15 @@ public partial class UIHUDView : BaseView
     public Button? redCardHideBtn;
     public Button? blackCardHideBtn;
     public Button? yellowCardHideBtn;
-    public Text TimerText = null!;
-    public Text leftText = null!;
-    public Text rightText = null!;
-    public Text TimerPlusText = null!;
-    public Text TimerMinusText = null!;
+    public Text? TimerText;
+    public Text? leftText;
+    public Text? rightText;
+    public Text? TimerPlusText;
+    public Text? TimerMinusText;
     public Button? TimerPlusBtn;
     public Button? TimerMinusBtn;
     public Button? VibroBtn;
-    public Text VibroText = null!;
+    public Text? VibroText;
 
     private int Left;
     private int Right;
@@ -86,8 +87,8 @@ public partial class UIHUDView : BaseView
         isdivorces = store.GetInt("isdivorces", 0) > 0;
         isVibro = store.GetInt("isVibro", 1) > 0;
 
-        divorcesblock.SetActive(false);
-        SetingsUI.SetActive(false);
+        divorcesblock?.SetActive(false);
+        SetingsUI?.SetActive(false);
 
         AddListenerToButton(VibroBtn, OnVibro);
         AddListenerToButton(divorcesBtn, OnDivorces);
@@ -178,10 +179,10 @@ public partial class UIHUDView : BaseView
     private void OnSettingsOpen()
     {
         GetHistoryText();
-        SetingsUI.SetActive(true);
+        SetingsUI?.SetActive(true);
     }
 
-    private void OnSettingsClose() => SetingsUI.SetActive(false);
+    private void OnSettingsClose() => SetingsUI?.SetActive(false);
 
     private void OnStartStop()
     {

@@ -37,18 +37,14 @@ public class SFXManager
         var table = Packstore.Load<TextAsset>(TablePath);
         jClass = new JsonObject();
         if (table is null) return;
-        JsonNode? parsed;
+        // A table that is not an object of keys to clips is the app's start-up check's to report, once.
         try
         {
-            parsed = JsonNode.Parse(table.Text);
+            if (JsonNode.Parse(table.Text) is JsonObject members) jClass = members;
         }
-        catch (JsonException ex)
+        catch (JsonException)
         {
-            Log.Warning("sound table " + TablePath + " does not parse (" + ex.Message + "); no key plays a sound");
-            return;
         }
-        if (parsed is JsonObject members) jClass = members;
-        else Log.Warning("sound table " + TablePath + " is not a JSON object; no key plays a sound");
     }
 
     public static SFXManager Instance => SFXManagerCreator.Instance;

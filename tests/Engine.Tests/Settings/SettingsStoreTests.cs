@@ -181,25 +181,17 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal([path], Directory.GetFiles(folder.File("a", "b")));
     }
 
+    // The frame of the file is broken, so no entry can be trusted; entries that are bad one by one are SettingsRecoveryTests'.
     public static TheoryData<string> UnreadableContents =>
     [
         "",
         "not json at all",
-        "{ \"version\": 1, \"values\": { \"a\": { \"int\": 1 }",
         "[1, 2, 3]",
         "{ \"values\": { } }",
         "{ \"version\": 2, \"values\": { } }",
         "{ \"version\": 1 }",
-        "{ \"version\": 1, \"values\": { \"a\": 1 } }",
-        "{ \"version\": 1, \"values\": { \"a\": { } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"int\": 1.5 } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"int\": 3000000000 } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"float\": 1e999 } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"float\": \"NaN\" } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"string\": 5 } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"int\": 1, \"string\": \"x\" } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"bool\": true } } }",
-        "{ \"version\": 1, \"values\": { \"a\": { \"int\": 1 }, \"a\": { \"int\": 2 } } }",
+        "{ \"version\": 1, \"values\": [] }",
+        "{ \"version\": 1, \"val",
     ];
 
     [Theory]
@@ -258,7 +250,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_folder_fails_save_with_one_error_until_a_save_succeeds_and_keeps_values()
+    public void An_unwritable_folder_is_reported_once_at_open_and_saves_fail_quietly_until_one_succeeds()
     {
         // Tests may run as root, which ignores permissions: a regular file where the folder
         // should be makes the path unwritable for everyone.
@@ -267,16 +259,15 @@ public sealed class SettingsStoreTests : IDisposable
         string path = Path.Combine(blocker, "settings.json");
 
         var store = Open(path);
-        Assert.Empty(sink.Lines);
+        var error = Assert.Single(sink.Lines);
+        Assert.Equal(ConsoleLevel.Error, error.Level);
+        Assert.Contains(path, error.Text);
         store.SetInt("TimerMax", 90);
         store.SetString("lang", "PL");
 
         Assert.False(store.Save());
         Assert.False(store.Save());
-        Assert.False(store.Save());
-        var error = Assert.Single(sink.Lines);
-        Assert.Equal(ConsoleLevel.Error, error.Level);
-        Assert.Contains(path, error.Text);
+        Assert.Single(sink.Lines);
         Assert.Equal(90, store.GetInt("TimerMax"));
         Assert.Equal("PL", store.GetString("lang"));
         Assert.Equal("in the way", File.ReadAllText(blocker));
@@ -285,13 +276,26 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(90, Open(path).GetInt("TimerMax"));
 
-        // After a success, a new failure is reported again.
+        // After a success, a new failure is reported again, once.
         Directory.Delete(blocker, recursive: true);
         File.WriteAllText(blocker, "in the way again");
         Assert.False(store.Save());
         Assert.False(store.Save());
         Assert.Equal(2, Lines(ConsoleLevel.Error).Count());
         Assert.Empty(Lines(ConsoleLevel.Warning));
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_made_when_the_store_opens_and_says_nothing()
+    {
+        string path = folder.File("new", "data", "settings.json");
+
+        var store = Open(path);
+
+        Assert.True(Directory.Exists(folder.File("new", "data")));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.File("new", "data")));
+        Assert.Empty(sink.Lines);
+        Assert.False(store.HasKey("a"));
     }
 
     [Theory]

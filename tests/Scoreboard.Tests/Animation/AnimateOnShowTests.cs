@@ -17,7 +17,7 @@ public sealed class AnimateOnShowTests
         using var board = new Board(window: new Vector2(1280, 720)).Start();
         // Built with the screen and hidden as the board loads, the panel has not been shown yet.
         Assert.DoesNotContain(board.Host.Lines, l => l.Text.Contains("AnimanionImageRectUICommand", StringComparison.Ordinal));
-        var panel = board.View.SetingsUI.FindChild("SettingsPanel")!;
+        var panel = board.View.SetingsUI!.FindChild("SettingsPanel")!;
         var rect = panel.RectTransform!;
         var animator = panel.GetComponent<Animator>()!;
         int from = board.Host.Lines.Count;

@@ -41,9 +41,9 @@ public sealed class CompetitionBoardTests
         Assert.True(board.IsShown("Setings"));
         Assert.True(board.IsShown("helpBtn"));
         Assert.Equal(1, board.Store.GetInt(CompetitionKeys.On));
-        string clock = board.View.TimerText.Value;
+        string clock = board.View.TimerText!.Value;
         board.Step(30);
-        Assert.Equal(clock, board.View.TimerText.Value); // the free clock was stopped when the mode came on
+        Assert.Equal(clock, board.View.TimerText!.Value); // the free clock was stopped when the mode came on
 
         board.Key(Key.Space);
         board.Key(Key.Q);
@@ -121,7 +121,7 @@ public sealed class CompetitionBoardTests
             Assert.True(second.IsShown("CompetitionBoard"));
             Assert.Equal(left, ModeBoard.Describe(second));
             Assert.Equal("1", second.Label("boutLeftScoreText"));
-            Assert.Equal("0", second.View.leftText.Value);
+            Assert.Equal("0", second.View.leftText!.Value);
             second.Key(Key.F2);
             second.Key(Key.C);
             second.Key(Key.F2);
@@ -137,9 +137,10 @@ public sealed class CompetitionBoardTests
     }
 
     [Theory]
-    [InlineData("Competition.Bout.Left.Score", "\"string\": \"3\"", "does not hold an int")]
+    [InlineData("Competition.Bout.Left.Score", "\"string\": \"3\"", "holds a string where an int belongs")]
     [InlineData("Competition.Bout.Left.Score", "\"int\": 99", "holds 99, not from 0 to 15")]
-    [InlineData("Competition.Bout.Passivity", "\"float\": -4", "holds -4, not from 0 to 60")]
+    [InlineData("Competition.Bout.Passivity", "\"float\": -4", "is not from 0 to 60 seconds")]
+    [InlineData("Competition.Bout.Clock", "\"int\": 100", "holds an int where a float belongs")]
     public void A_bad_stored_entry_is_named_and_dropped_and_the_rest_of_the_bout_holds(string key, string value, string why)
     {
         using var folder = new Desk.TempFolder();
@@ -153,7 +154,7 @@ public sealed class CompetitionBoardTests
         using var board = new Board(folder.Path).Start();
 
         var warning = Assert.Single(board.Host.LinesAt(Engine.Diagnostics.ConsoleLevel.Warning));
-        Assert.Equal($"settings: \"{key}\" {why}; dropped", warning.Text);
+        Assert.Contains($"\"{key}\" {why}", warning.Text, StringComparison.Ordinal);
         Assert.Equal("Period 2 0:4 clock 180", ModeBoard.Describe(board));
     }
 

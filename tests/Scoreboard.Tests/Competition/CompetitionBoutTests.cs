@@ -80,7 +80,7 @@ public sealed class CompetitionBoutTests
 
         // The mode's clocks never touch the free board's clock maximum.
         Assert.False(board.Store.HasKey("TimerMax"));
-        Assert.Equal("<b>01:00</b>\n+", board.View.TimerPlusText.Value);
+        Assert.Equal("<b>01:00</b>\n+", board.View.TimerPlusText!.Value);
     }
 
     [Fact]

@@ -22,9 +22,9 @@ internal sealed class Board : IDisposable
 
     private readonly AppFixture app;
 
-    public Board(string? dataPath = null, Vector2? window = null)
+    public Board(string? dataPath = null, Vector2? window = null, string? assetsPath = null)
     {
-        app = new AppFixture(dataPath);
+        app = new AppFixture(dataPath, assetsPath);
         if (window is { } size) Host.Backend.WindowSize = size;
     }
 

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+using Engine.Testing;
 using Scoreboard.Sound;
 
 namespace Scoreboard.Tests.Hud;
@@ -8,5 +10,16 @@ namespace Scoreboard.Tests.Hud;
 /// </summary>
 internal static class SoundThrottle
 {
-    public static void AsAtStart() => SFXManager.Instance.sfxEfectstarted.Clear();
+    public static void AsAtStart()
+    {
+        // The manager is made on first use from the engine running then; a test that asks before
+        // its board exists must not leave it unmade for good.
+        if (EngineHost.Current is null)
+        {
+            using var engine = new TestHost();
+            SFXManager.Instance.sfxEfectstarted.Clear();
+            return;
+        }
+        SFXManager.Instance.sfxEfectstarted.Clear();
+    }
 }

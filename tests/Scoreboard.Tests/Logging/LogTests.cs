@@ -142,4 +142,32 @@ public sealed class LogTests : IDisposable
             if (madeBlocker) File.Delete(folder);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_folder_that_is_missing_or_a_file_is_named_once_and_the_board_runs(bool placeIsAFile)
+    {
+        // The log folder is "logs" beside the app's assets folder, and the log does not make it.
+        using var assets = new Checks.AssetsCopy("Assets");
+        string logs = Path.Combine(assets.Root, "logs");
+        if (placeIsAFile) File.WriteAllText(logs, "not a folder");
+        Log.isSaveToFileEnable = true;
+        try
+        {
+            using var board = new Hud.Board(assetsPath: assets.Path).Start();
+            board.Press("leftCountBtn");
+            Log.Write("one more line");
+
+            string file = Path.Combine(logs, "LOG.txt");
+            var named = board.Host.Lines.Where(l => l.Text.Contains(file, StringComparison.Ordinal)).ToList();
+            Assert.Equal(ConsoleLevel.Error, Assert.Single(named).Level);
+            Assert.Equal("1", board.Left);
+            Assert.Contains(board.Host.Lines, l => l.Text == "one more line");
+        }
+        finally
+        {
+            LogSwitches.AsAtStart();
+        }
+    }
 }

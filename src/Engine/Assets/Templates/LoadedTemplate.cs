@@ -23,6 +23,21 @@ internal sealed class LoadedTemplate
 
     public TemplateNode Root => nodes[0];
 
+    /// <summary>The fields of the first component of a type that the file does not set ("enabled" aside).</summary>
+    public IReadOnlyList<string> FieldsLeftOut(string typeName)
+    {
+        foreach (var node in nodes)
+        {
+            foreach (var c in node.Components)
+            {
+                if (c.Schema.TypeName != typeName) continue;
+                var fields = c.Fields;
+                return c.Schema.FieldNames.Where(name => name != "enabled" && !fields.TryGetProperty(name, out _)).ToArray();
+            }
+        }
+        return Array.Empty<string>();
+    }
+
     public Scenode Instantiate(EngineHost host, Scenode? parent)
     {
         var made = new Scenode[nodes.Length];

@@ -10,9 +10,6 @@ namespace Scoreboard.Competition.Storage;
 /// </summary>
 public static class BoutStore
 {
-    /// <summary>The longest clock reading taken back: ten hours of an untimed period.</summary>
-    public const float LongestClock = 36000;
-
     /// <param name="stored">Whether the bout, ended, is in the history already.</param>
     public static void Write(SettingsStore store, BoutState s, bool stored)
     {
@@ -65,9 +62,9 @@ public static class BoutStore
             Fencer(Side.Right),
             (BoutPhase)values.Int(CompetitionKeys.Phase, 0, (int)BoutPhase.Ended, 0),
             values.Int(CompetitionKeys.Period, 1, format.Periods, 1),
-            values.Float(CompetitionKeys.Clock, 0, LongestClock, (float)format.PeriodSeconds),
+            values.Float(CompetitionKeys.Clock, 0, CompetitionKeys.LongestFloat(CompetitionKeys.Clock), (float)format.PeriodSeconds),
             false,
-            values.Float(CompetitionKeys.Passivity, 0, (float)BoutFormat.PassivitySeconds, 0),
+            values.Float(CompetitionKeys.Passivity, 0, CompetitionKeys.LongestFloat(CompetitionKeys.Passivity), 0),
             values.Int(CompetitionKeys.Sanctions, 0, 3, 0),
             (PassivitySanction)values.Int(CompetitionKeys.Proposal, 0, (int)PassivitySanction.Black, 0),
             (Side)values.Int(CompetitionKeys.Priority, 0, 2, 0),

@@ -33,7 +33,10 @@ public static class CompetitionKeys
 
     public static readonly string[] FencerParts = { "Score", "Yellow", "Reds", "Black", "PassivityCard" };
 
-    /// <summary>Every key with its kind, for the checks of the stored values.</summary>
+    /// <summary>The longest reading a stored clock key may hold, in seconds: ten hours of an untimed period, or the passivity minute.</summary>
+    public static float LongestFloat(string key) => key == Passivity ? (float)Competition.BoutFormat.PassivitySeconds : 36000f;
+
+    /// <summary>Every key with its kind, for the app's settings schema.</summary>
     public static IEnumerable<(string Key, StoredKind Kind)> All()
     {
         yield return (On, StoredKind.Int);

@@ -106,9 +106,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         board?.SetActive(false);
         proposal?.SetActive(false);
 
-        var values = new StoredValues(Host.Settings, Host.EngineConsole);
-        values.DropWrongKinds();
-        if (values.Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
+        if (new StoredValues(Host.Settings, Host.EngineConsole).Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
         ShowToggle();
     }
 

@@ -1,0 +1,99 @@
+using Engine.Diagnostics;
+using Scoreboard.Tests.Hud;
+
+namespace Scoreboard.Tests.Checks;
+
+/// <summary>
+/// Stored settings the board cannot use as they are: the board starts with the good ones, the bad
+/// ones are named in one line with the file, and nothing stored before is lost.
+/// </summary>
+public sealed class BadSettingsTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("scoreboard-bad-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    private string SettingsFile => Path.Combine(data, "settings.json");
+
+    private void Store(string entries) =>
+        File.WriteAllText(SettingsFile, "{ \"version\": 1, \"values\": { \"FirstRun\": { \"int\": 1 }, \"isdivorces\": { \"int\": 1 }, \"Left_0\": { \"int\": 5 }, \"DateTime_0\": { \"string\": \"07.14.05.09\" }" + entries + " } }");
+
+    private static IReadOnlyList<ConsoleLine> LinesNaming(Board board, string name) =>
+        board.Host.Lines.Where(l => l.Text.Contains(name, StringComparison.Ordinal)).ToList();
+
+    [Theory]
+    [InlineData(", \"TimerMax\": { \"float\": 1e30 }", "TimerMax", "<b>01:00</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 65536 }", "TimerMax", "<b>01:00</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"int\": 90 }", "TimerMax", "<b>01:00</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 90 }, \"isVibro\": { \"string\": \"off\" }", "isVibro", "<b>01:30</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Lexicon.Language\": { \"int\": 2 }", "Lexicon.Language", "<b>01:30</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Right_0\": { \"float\": 3 }", "Right_0", "<b>01:30</b>\n+")]
+    public void A_bad_entry_is_left_out_and_named_once_and_the_board_starts_with_the_good_ones(string entries, string badKey, string clockMaximum)
+    {
+        Store(entries);
+
+        using var board = new Board(data).Start();
+        board.Step();
+
+        var line = Assert.Single(LinesNaming(board, SettingsFile));
+        Assert.Equal(ConsoleLevel.Warning, line.Level);
+        Assert.Contains($"\"{badKey}\"", line.Text);
+        Assert.Equal(clockMaximum, board.Label("TimerPlusText"));
+        Assert.Equal(board.Text("ui_with_divorces"), board.Label("divorcesText"));
+        Assert.Equal(5, board.Store.GetInt("Left_0"));
+        Assert.Single(Directory.GetFiles(data, "settings.json.bad-*"));
+    }
+
+    [Theory]
+    [InlineData(65f, "<b>01:05</b>\n+")]
+    [InlineData(7.5f, "<b>00:07</b>\n+")]
+    [InlineData(65535f, "<b>12:15</b>\n+")]
+    public void A_stored_clock_maximum_off_the_steps_is_used_as_stored(float maximum, string shown)
+    {
+        Store($", \"TimerMax\": {{ \"float\": {maximum.ToString(System.Globalization.CultureInfo.InvariantCulture)} }}");
+
+        using var board = new Board(data).Start();
+        board.Step();
+
+        Assert.Equal(shown, board.Label("TimerPlusText"));
+        Assert.Empty(LinesNaming(board, SettingsFile));
+    }
+
+    [Fact]
+    public void A_settings_file_that_breaks_off_keeps_the_history_before_the_break()
+    {
+        File.WriteAllText(SettingsFile, "{ \"version\": 1, \"values\": { \"FirstRun\": { \"int\": 1 }, \"Left_0\": { \"int\": 5 }, \"Right_0\": { \"int\": 3 }, \"DateTime_0\": { \"string\": \"07.14.05.09\" }, \"Mutual_0\": { \"in");
+
+        using var board = new Board(data).Start();
+        board.Press("Setings");
+
+        Assert.Contains("breaks off", Assert.Single(LinesNaming(board, SettingsFile)).Text);
+        Assert.StartsWith("07.14.05.09 ", board.HistoryRow(0));
+        Assert.Contains("<color=red>5</color>:<color=lime>3</color>", board.HistoryRow(0));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_that_cannot_be_written_is_reported_once_at_start_and_the_board_runs(bool folderIsTheFile)
+    {
+        // Root ignores permissions; a file where the folder should be stops everyone.
+        string blocker = Path.Combine(data, "blocked");
+        File.WriteAllText(blocker, "a file, not a folder");
+        string folder = folderIsTheFile ? blocker : Path.Combine(blocker, "data");
+
+        using var board = new Board(folder).Start();
+        board.Step();
+        var atStart = Assert.Single(LinesNaming(board, folder));
+        Assert.Equal(ConsoleLevel.Error, atStart.Level);
+
+        board.Press("leftCountBtn");
+        board.Press("TimerPlusBtn");
+        board.Press("resetCountBtn");
+        board.Host.Host.Shutdown();
+
+        Assert.Equal("<b>01:30</b>\n+", board.Label("TimerPlusText"));
+        Assert.Single(LinesNaming(board, folder));
+        Assert.Equal("a file, not a folder", File.ReadAllText(blocker));
+    }
+}
