@@ -16,9 +16,6 @@ public partial class UIHUDView
     /// <summary>Stores a bout the board did not count itself (a competition bout) as the score reset stores its own.</summary>
     internal void StoreBout(int left, int right, int mutual, float remaining) => SaveHistory(left, right, mutual, remaining);
 
-    /// <summary>Whether the board's own clock runs.</summary>
-    internal bool FreeClockRuns => isRunTimer;
-
     private void SaveHistory(int left, int right, int mutual, float remaining)
     {
         if (left == 0 && right == 0) return;

@@ -160,7 +160,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
             if (formats.Count == 0) return;
         }
         // The free board's clock must not run on unseen; it is stopped through its own control.
-        if (freeView is { FreeClockRuns: true } && freeView.startStopBtn is { } freeStartStop) freeStartStop.OnClick.Invoke(Host);
+        if (freeView is { ClockRuns: true } && freeView.startStopBtn is { } freeStartStop) freeStartStop.OnClick.Invoke(Host);
         on = true;
         foreach (var part in freeBoard) part.SetActive(false);
         board?.SetActive(true);
