@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
 using Scoreboard.Checks;
+using Scoreboard.Competition.View;
 using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
@@ -24,6 +25,7 @@ public static class ScoreboardApp
         HudComponents.Register(registry);
         AnimationComponents.Register(registry);
         DeskComponents.Register(registry);
+        CompetitionComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Settings;
 using Lexicon;
+using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
 
 namespace Scoreboard.Checks;
@@ -35,6 +36,22 @@ public static class StoredSettings
         {
             string slot = n.ToString(CultureInfo.InvariantCulture);
             schema.Int("Left_" + slot).Int("Right_" + slot).Int("Mutual_" + slot).Float("timer_" + slot).String("DateTime_" + slot);
+        }
+        foreach (var (key, kind) in CompetitionKeys.All())
+        {
+            switch (kind)
+            {
+                case StoredKind.Int:
+                    schema.Int(key);
+                    break;
+                case StoredKind.String:
+                    schema.String(key);
+                    break;
+                default:
+                    float most = CompetitionKeys.LongestFloat(key);
+                    schema.Float(key, v => v >= 0 && v <= most, $"is not from 0 to {most.ToString(CultureInfo.InvariantCulture)} seconds");
+                    break;
+            }
         }
         return schema;
     }

@@ -6,12 +6,34 @@ namespace Scoreboard.Desk;
 /// What pressing a control does, in words for the help: a language text for the screen's own
 /// controls, else the caption on the control, else its object name. Both halves of a pair that
 /// opens and closes the same thing share one text, so a key that toggles it reads as one action.
-/// The order is the screen's, from the clock to the help, for the help's rows.
+/// The order is the screen's, from the clock to the help, for the help's rows; the competition
+/// board's controls (listed only while it is on) come first, in the same order.
 /// </summary>
 public static class ControlDescriptions
 {
     private static readonly (string Control, string TextKey)[] Known =
     {
+        ("boutStartStopBtn", "ui_help_start_stop"),
+        ("boutLeftTouchBtn", "ui_help_left_plus"),
+        ("boutLeftMinusBtn", "ui_help_left_minus"),
+        ("boutRightTouchBtn", "ui_help_right_plus"),
+        ("boutRightMinusBtn", "ui_help_right_minus"),
+        ("boutDoubleBtn", "ui_help_double"),
+        ("boutOffTargetBtn", "ui_help_off_target"),
+        ("boutLeftYellowBtn", "ui_help_left_yellow"),
+        ("boutLeftRedBtn", "ui_help_left_red"),
+        ("boutLeftBlackBtn", "ui_help_left_black"),
+        ("boutRightYellowBtn", "ui_help_right_yellow"),
+        ("boutRightRedBtn", "ui_help_right_red"),
+        ("boutRightBlackBtn", "ui_help_right_black"),
+        ("boutConfirmBtn", "ui_help_confirm"),
+        ("boutDismissBtn", "ui_help_dismiss"),
+        ("boutBlackLeftBtn", "ui_help_black_left"),
+        ("boutBlackRightBtn", "ui_help_black_right"),
+        ("boutUndoBtn", "ui_help_undo"),
+        ("boutRedoBtn", "ui_help_redo"),
+        ("boutNewBtn", "ui_help_bout_new"),
+        ("boutFormatBtn", "ui_help_format"),
         ("startStopBtn", "ui_help_start_stop"),
         ("leftCountPlusBtn", "ui_help_left_plus"),
         ("leftCountBtn", "ui_help_left_plus"),
@@ -41,6 +63,7 @@ public static class ControlDescriptions
         ("SetingsRU", "ui_language"),
         ("SetingsEN", "ui_language"),
         ("SetingsPL", "ui_language"),
+        ("compToggleBtn", "ui_help_competition"),
         ("exportBtn", "ui_help_export"),
         ("helpBtn", "ui_help_help"),
         ("helpOverlay", "ui_help_help"),

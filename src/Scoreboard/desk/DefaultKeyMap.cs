@@ -9,6 +9,11 @@ namespace Scoreboard.Desk;
 /// Page Down) score left and right, its slideshow button (F5) starts and stops,
 /// its blank-screen button (B or .) is the double touch. A gamepad starts and stops with A, scores
 /// with the shoulders and takes back with the d-pad.
+/// The competition board's controls come first in the lists of the keys that mean the same there
+/// (they are hidden while the mode is off, so the free board's control is pressed): the fencers'
+/// cards lie in the column beside their scoring keys (W, S, X yellow, red, black for the left; O,
+/// K, N for the right), U undoes and I redoes, Enter confirms a passivity sanction and Delete
+/// dismisses it; while a P-black waits for a name, ← and → (and a fencer's scoring key) name the fencer.
 /// </summary>
 public static class DefaultKeyMap
 {
@@ -19,27 +24,27 @@ public static class DefaultKeyMap
     {
         var keys = new Dictionary<Key, IReadOnlyList<string>>
         {
-            [Key.Space] = One("startStopBtn"),
-            [Key.F5] = One("startStopBtn"),
-            [Key.Q] = One("leftCountPlusBtn"),
-            [Key.A] = One("leftCountMinusBtn"),
-            [Key.PageUp] = One("leftCountPlusBtn"),
-            [Key.P] = One("rightCountPlusBtn"),
-            [Key.L] = One("rightCountMinusBtn"),
-            [Key.PageDown] = One("rightCountPlusBtn"),
-            [Key.B] = One("DoubleCountBtn"),
-            [Key.Period] = One("DoubleCountBtn"),
+            [Key.Space] = new[] { "boutStartStopBtn", "startStopBtn" },
+            [Key.F5] = new[] { "boutStartStopBtn", "startStopBtn" },
+            [Key.Q] = new[] { "boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn" },
+            [Key.A] = new[] { "boutLeftMinusBtn", "leftCountMinusBtn" },
+            [Key.PageUp] = new[] { "boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn" },
+            [Key.P] = new[] { "boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn" },
+            [Key.L] = new[] { "boutRightMinusBtn", "rightCountMinusBtn" },
+            [Key.PageDown] = new[] { "boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn" },
+            [Key.B] = new[] { "boutDoubleBtn", "DoubleCountBtn" },
+            [Key.Period] = new[] { "boutDoubleBtn", "DoubleCountBtn" },
             [Key.M] = One("mutualCountPlusBtn"),
-            [Key.N] = One("mutualCountMinusBtn"),
+            [Key.N] = new[] { "boutRightBlackBtn", "mutualCountMinusBtn" },
             [Key.T] = One("resetBtn"),
-            [Key.Backspace] = One("resetCountBtn"),
+            [Key.Backspace] = new[] { "boutNewBtn", "resetCountBtn" },
             [Key.Up] = One("TimerPlusBtn"),
             [Key.Down] = One("TimerMinusBtn"),
             [Key.H] = One("divorcesBtn"),
             [Key.V] = One("VibroBtn"),
             [Key.Y] = new[] { "yellowCardHideBtn", "yellowCardBtn" },
             [Key.R] = new[] { "redCardHideBtn", "redCardBtn" },
-            [Key.K] = new[] { "blackCardHideBtn", "blackCardBtn" },
+            [Key.K] = new[] { "boutRightRedBtn", "blackCardHideBtn", "blackCardBtn" },
             [Key.F2] = new[] { "SetingsClose", "Setings" },
             [Key.Digit1] = One("SetingsUK"),
             [Key.Digit2] = One("SetingsRU"),
@@ -47,20 +52,36 @@ public static class DefaultKeyMap
             [Key.Digit4] = One("SetingsPL"),
             [Key.E] = One("exportBtn"),
             [Key.F1] = One("helpBtn"),
+            [Key.C] = One("compToggleBtn"),
+            [Key.F] = One("boutFormatBtn"),
+            [Key.U] = One("boutUndoBtn"),
+            [Key.I] = One("boutRedoBtn"),
+            [Key.W] = One("boutLeftYellowBtn"),
+            [Key.S] = One("boutLeftRedBtn"),
+            [Key.X] = One("boutLeftBlackBtn"),
+            [Key.O] = One("boutRightYellowBtn"),
+            [Key.G] = One("boutOffTargetBtn"),
+            [Key.Enter] = One("boutConfirmBtn"),
+            [Key.Delete] = One("boutDismissBtn"),
+            [Key.Left] = One("boutBlackLeftBtn"),
+            [Key.Right] = One("boutBlackRightBtn"),
         };
         var buttons = new Dictionary<GamepadButton, IReadOnlyList<string>>
         {
-            [GamepadButton.South] = One("startStopBtn"),
-            [GamepadButton.LeftShoulder] = One("leftCountPlusBtn"),
-            [GamepadButton.DpadLeft] = One("leftCountMinusBtn"),
-            [GamepadButton.RightShoulder] = One("rightCountPlusBtn"),
-            [GamepadButton.DpadRight] = One("rightCountMinusBtn"),
-            [GamepadButton.North] = One("DoubleCountBtn"),
+            [GamepadButton.South] = new[] { "boutConfirmBtn", "boutStartStopBtn", "startStopBtn" },
+            [GamepadButton.LeftShoulder] = new[] { "boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn" },
+            [GamepadButton.DpadLeft] = new[] { "boutLeftMinusBtn", "leftCountMinusBtn" },
+            [GamepadButton.RightShoulder] = new[] { "boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn" },
+            [GamepadButton.DpadRight] = new[] { "boutRightMinusBtn", "rightCountMinusBtn" },
+            [GamepadButton.North] = new[] { "boutDoubleBtn", "DoubleCountBtn" },
             [GamepadButton.DpadUp] = One("mutualCountPlusBtn"),
             [GamepadButton.DpadDown] = One("mutualCountMinusBtn"),
             [GamepadButton.Back] = One("resetBtn"),
-            [GamepadButton.Start] = One("resetCountBtn"),
+            [GamepadButton.Start] = new[] { "boutNewBtn", "resetCountBtn" },
             [GamepadButton.West] = One("helpBtn"),
+            [GamepadButton.East] = new[] { "boutDismissBtn", "boutUndoBtn" },
+            [GamepadButton.RightStick] = One("boutRedoBtn"),
+            [GamepadButton.LeftStick] = One("boutOffTargetBtn"),
         };
         return new KeyMap(keys, buttons);
     }

@@ -21,6 +21,18 @@ public sealed class DeskControls : Component
 
     public ScreenButtons? Buttons => buttons;
 
+    /// <summary>
+    /// Whether a control belongs to the board in use, for the help: a screen that shows one of two
+    /// boards names the other board's controls here, so their keys are not listed while it is away.
+    /// </summary>
+    public Func<string, bool> Offers { get; set; } = static _ => true;
+
+    /// <summary>
+    /// Whether a control is pressable only now and then (a prompt's answer put first in a key's
+    /// list): the help lists such a control only on a key that presses nothing else.
+    /// </summary>
+    public Func<string, bool> Situational { get; set; } = static _ => false;
+
     protected override void OnEnable() => DeskInputService.Of(Host).Attach(this);
 
     protected override void OnDisable() => DeskInputService.Of(Host).Detach(this);

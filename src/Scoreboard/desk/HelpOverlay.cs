@@ -72,10 +72,11 @@ public sealed class HelpOverlay : Component, ILanguageListener
         if (helpList is null) return;
         var controls = GetComponent<DeskControls>();
         var map = controls?.Map ?? DefaultKeyMap.Create();
+        if (controls is not null) map = map.Only(controls.Offers);
         var buttons = controls?.Buttons;
         var lines = HelpLines.Build(
             map,
-            names => string.Join(" / ", names.Select(n => ControlDescriptions.Describe(n, buttons?.Find(n), Text)).Distinct()),
+            names => string.Join(" / ", Main(names, controls).Select(n => ControlDescriptions.Describe(n, buttons?.Find(n), Text)).Distinct()),
             Text("ui_key_space"),
             Text("ui_help_fullscreen"));
 
@@ -99,6 +100,14 @@ public sealed class HelpOverlay : Component, ILanguageListener
             }
         }
         for (int i = 0; i < rows.Count; i++) rows[i].SetActive(i < used);
+    }
+
+    /// <summary>What a key stands for in the help: its controls but those it presses only now and then, unless it has no other.</summary>
+    private static IReadOnlyList<string> Main(IReadOnlyList<string> names, DeskControls? controls)
+    {
+        if (controls is null) return names;
+        var main = names.Where(n => !controls.Situational(n)).ToArray();
+        return main.Length > 0 ? main : names;
     }
 
     /// <summary>The row at <paramref name="index"/>, made from the row template when there are not so many yet; null when the template is missing (the loader says why).</summary>

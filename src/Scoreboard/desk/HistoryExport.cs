@@ -8,7 +8,8 @@ namespace Scoreboard.Desk;
 /// Writes the history's CSV to a file, atomically: the text goes to a temporary file beside it,
 /// reaches the disk, and only then takes the file's name, which must still be free; a file that
 /// exists is never overwritten. In the data folder the file is named by the local date and time
-/// ("history-2025-03-07-141509.csv", then "-2", "-3" ... within one second).
+/// ("history-2025-03-07-141509.csv", then "-2", "-3" ... within one second); the competition
+/// mode's bouts go beside it as "bouts-2025-03-07-141509.csv".
 /// </summary>
 public static class HistoryExport
 {
@@ -17,9 +18,15 @@ public static class HistoryExport
     /// <summary>Writes the export into <paramref name="folder"/> under a name made from <paramref name="now"/>; returns the file's path.</summary>
     public static string ToFolder(SettingsStore store, string folder, DateTime now, out int bouts)
     {
-        Directory.CreateDirectory(folder);
-        string stem = "history-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
         string csv = HistoryCsv.Write(store, out bouts);
+        return ToFolder(folder, "history-", now, csv);
+    }
+
+    /// <summary>Writes <paramref name="csv"/> into <paramref name="folder"/> as "<paramref name="prefix"/>2025-03-07-141509.csv" (or "-2" ... when taken); returns the file's path.</summary>
+    public static string ToFolder(string folder, string prefix, DateTime now, string csv)
+    {
+        Directory.CreateDirectory(folder);
+        string stem = prefix + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 1; ; n++)
         {
             string path = Path.Combine(folder, n == 1 ? stem + ".csv" : $"{stem}-{n}.csv");

@@ -1,13 +1,15 @@
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Competition.Storage;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Desk;
 
 /// <summary>
 /// The export button of the settings panel and the line beside the history that says where the
-/// file went (or why it could not be written).
+/// file went (or why it could not be written). The competition mode's bouts, when there are any,
+/// go to a second file beside it.
 /// </summary>
 public sealed class HistoryExportPanel : Component, ILanguageListener
 {
@@ -43,6 +45,13 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
             lastPath = HistoryExport.ToFolder(Host.Settings, Host.Device.PersistentDataPath, Host.Device.LocalNow, out int bouts);
             lastError = null;
             Host.EngineConsole.Info($"history: {bouts} bouts exported to {lastPath}");
+            // The competition mode's score lines, periods and cards go to a file of their own, so the history's stays as it is.
+            var records = RecordStore.All(Host.Settings, Host.EngineConsole);
+            if (records.Count > 0)
+            {
+                string boutsPath = HistoryExport.ToFolder(Host.Device.PersistentDataPath, "bouts-", Host.Device.LocalNow, BoutRecordCsv.Write(records));
+                Host.EngineConsole.Info($"history: {records.Count} competition bouts exported to {boutsPath}");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -28,6 +28,11 @@ public sealed class KeyMap
 
     public IReadOnlyList<string> For(GamepadButton button) => buttons.GetValueOrDefault(button) ?? Array.Empty<string>();
 
+    /// <summary>This map with only the controls <paramref name="keep"/> keeps; an input left with none is left out.</summary>
+    public KeyMap Only(Func<string, bool> keep) => new(
+        keys.ToDictionary(k => k.Key, k => (IReadOnlyList<string>)k.Value.Where(keep).ToArray()),
+        buttons.ToDictionary(b => b.Key, b => (IReadOnlyList<string>)b.Value.Where(keep).ToArray()));
+
     /// <summary>This map with the given entries put in place of its own; an entry with no controls takes the input out of the map.</summary>
     public KeyMap With(IReadOnlyDictionary<Key, IReadOnlyList<string>> keyEntries, IReadOnlyDictionary<GamepadButton, IReadOnlyList<string>> buttonEntries)
     {

@@ -11,9 +11,14 @@ public partial class UIHUDView
     private const string NoDate = "00.00.00.00";
 
     /// <summary>Pushes the current bout onto the front of the stored history; a bout with both scores 0 is not stored.</summary>
-    private void SaveHistory()
+    private void SaveHistory() => SaveHistory(Left, Right, Mutual, timer);
+
+    /// <summary>Stores a bout the board did not count itself (a competition bout) as the score reset stores its own.</summary>
+    internal void StoreBout(int left, int right, int mutual, float remaining) => SaveHistory(left, right, mutual, remaining);
+
+    private void SaveHistory(int left, int right, int mutual, float remaining)
     {
-        if (Left == 0 && Right == 0) return;
+        if (left == 0 && right == 0) return;
         var store = Host.Settings;
         var date = Host.Device.LocalNow.ToString("dd.HH.mm.ss", CultureInfo.InvariantCulture);
         for (int n = HistorySlots - 2; n >= 0; n--)
@@ -25,10 +30,10 @@ public partial class UIHUDView
             store.SetFloat("timer_" + to, store.GetFloat("timer_" + from, 0f));
             store.SetString("DateTime_" + to, store.GetString("DateTime_" + from, NoDate));
         }
-        store.SetInt("Left_0", Left);
-        store.SetInt("Right_0", Right);
-        store.SetInt("Mutual_0", Mutual);
-        store.SetFloat("timer_0", timer);
+        store.SetInt("Left_0", left);
+        store.SetInt("Right_0", right);
+        store.SetInt("Mutual_0", mutual);
+        store.SetFloat("timer_0", remaining);
         store.SetString("DateTime_0", date);
         store.Save();
     }

@@ -90,7 +90,7 @@ public sealed class KeyMapFileTests
         Assert.Single(warnings);
         Assert.Equal(new[] { "startStopBtn" }, map.For(Key.G));
         Assert.Equal(new[] { "resetBtn" }, map.For(Key.J));
-        Assert.Equal(new[] { "leftCountPlusBtn" }, map.For(Key.Q));
+        Assert.Equal(DefaultKeyMap.Create().For(Key.Q), map.For(Key.Q));
     }
 
     [Fact]

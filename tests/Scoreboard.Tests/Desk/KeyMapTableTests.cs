@@ -46,6 +46,20 @@ public sealed class KeyMapTableTests
         { Key.Digit4, SettingsOpen, "SetingsPL" },
         { Key.E, SettingsOpen, "exportBtn" },
         { Key.F2, SettingsOpen, "SetingsClose" },
+        { Key.C, SettingsOpen, "compToggleBtn" },
+        // The competition board's own keys press nothing while the mode is off.
+        { Key.C, Board, null },
+        { Key.F, Board, null },
+        { Key.U, Board, null },
+        { Key.I, Board, null },
+        { Key.W, Board, null },
+        { Key.S, Board, null },
+        { Key.X, Board, null },
+        { Key.O, Board, null },
+        { Key.G, Board, null },
+        { Key.Delete, Board, null },
+        { Key.Left, Board, null },
+        { Key.Right, Board, null },
         { Key.Z, Board, null },
         { Key.Enter, Board, null },
         { Key.Escape, Board, null },
@@ -66,6 +80,8 @@ public sealed class KeyMapTableTests
         { GamepadButton.Start, "resetCountBtn" },
         { GamepadButton.West, "helpBtn" },
         { GamepadButton.East, null },
+        { GamepadButton.LeftStick, null },
+        { GamepadButton.RightStick, null },
     };
 
     [Theory]

@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Competition;
+using Scoreboard.Tests.Competition;
 
 namespace Scoreboard.Tests.Hud;
 
@@ -80,6 +82,94 @@ public sealed class ScreenLayoutTests
         Assert.Empty(captions.Warnings);
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_competition_boards_screens_keep_the_same_rules(int width, int height, LanguageCode language)
+    {
+        using var board = new Board(window: new Vector2(width, height));
+        board.Store.SetInt("FirstRun", 1);
+        board.Store.SetString(LanguageService.SettingsKey, language.ToString());
+        board.Store.SetString("Competition.Format", "de15");
+        board.Start();
+        using var captions = new Captions();
+        var faults = new List<string>();
+        void Look(string state)
+        {
+            board.Step();
+            board.Settle();
+            Check(board, captions, $"{width}x{height} {language} competition: {state}", faults);
+        }
+
+        board.Press("Setings");
+        Look("settings, mode off");
+        board.Press("compToggleBtn");
+        Look("settings, mode on");
+        board.Press("SetingsClose");
+        Look("a bout ready");
+
+        for (int i = 0; i < 10; i++) board.Press("boutLeftTouchBtn");
+        for (int i = 0; i < 10; i++) board.Press("boutRightTouchBtn");
+        board.Press("boutLeftYellowBtn");
+        board.Press("boutLeftYellowBtn");
+        board.Press("boutRightYellowBtn");
+        board.Press("boutRightYellowBtn");
+        void Fence(int seconds)
+        {
+            board.Press("boutStartStopBtn");
+            board.Step(60 * seconds);
+        }
+        void FencePeriod()
+        {
+            // Off target every 50 s, so no passivity comes between.
+            for (int i = 0; i < 3; i++)
+            {
+                board.Press("boutOffTargetBtn");
+                Fence(50);
+            }
+            board.Press("boutOffTargetBtn");
+            Fence(31);
+        }
+
+        Fence(1);
+        Look("a bout running, cards shown");
+        Assert.Equal("Period 1 11:11", Phase(board));
+        board.Step(60 * 60);
+        Look("a passivity proposal");
+        Assert.Equal(PassivitySanction.YellowBoth, ModeBoard.State(board).Proposal);
+        board.Press("boutConfirmBtn");
+        Fence(61);
+        Look("the second proposal");
+        Assert.Equal(PassivitySanction.RedBoth, ModeBoard.State(board).Proposal);
+        board.Press("boutDismissBtn");
+        Fence(10);
+        board.Press("boutOffTargetBtn");
+        Fence(50);
+        Look("a break");
+        Assert.Equal("Break 1 11:11", Phase(board));
+        board.Press("boutStartStopBtn");
+        FencePeriod();
+        board.Press("boutStartStopBtn");
+        FencePeriod();
+        board.Step(60 * 2);
+        Look("priority drawn");
+        Assert.Equal("Priority 3 11:11", Phase(board));
+        board.Press("boutLeftTouchBtn");
+        Look("the bout won");
+        Assert.Equal("Ended 3 12:11", Phase(board));
+        board.Press("helpBtn");
+        Look("help open on the competition board");
+        board.Press("helpOverlay");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(captions.Warnings);
+    }
+
+    private static string Phase(Board board)
+    {
+        var s = ModeBoard.State(board);
+        return $"{s.Phase} {s.Period} {s.Left.Score}:{s.Right.Score}";
+    }
+
     [Fact]
     public void At_1280x720_the_score_digits_stand_over_35_percent_of_the_window_and_the_clock_over_15_percent()
     {
@@ -142,6 +232,8 @@ public sealed class ScreenLayoutTests
     private static string Layer(Scenode node)
     {
         var parts = node.Path.Split('/');
+        // The competition board stands in the free board's place, so their controls share a layer.
+        if (parts[1] == "CompetitionBoard") return "Board";
         return parts[1] == "Cards" ? parts[1] + "/" + parts[2] : parts[1];
     }
 

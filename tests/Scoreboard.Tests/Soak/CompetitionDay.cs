@@ -44,9 +44,15 @@ internal sealed class CompetitionDay
         throttle = new WhistleThrottleModel(board.Host.Host.Assets.Load<AudioClip>(whistle)!.Length);
         var everyButton = new List<Engine.UI.Button>();
         board.Host.Find("UICanvasHUD").GetComponentsInChildren(everyButton, includeInactive: true);
-        controls = everyButton.Select(b => b.Node.Name).Distinct().ToArray();
+        // A day on the free board: the competition mode's switch is locked off, so a press it covers
+        // does nothing, and its controls are out of the draw (the mode has tests of its own).
+        foreach (var button in everyButton.Where(b => b.Node.Name == "compToggleBtn")) button.Interactable = false;
+        controls = everyButton.Where(b => !IsCompetitions(b.Node)).Select(b => b.Node.Name).Distinct().ToArray();
         Assert.True(controls.Length >= 50, $"only {controls.Length} controls found");
     }
+
+    private static bool IsCompetitions(Engine.Scene.Scenode node) =>
+        node.Name == "compToggleBtn" || node.Path.Contains("/CompetitionBoard/", StringComparison.Ordinal) || node.Path.Contains("/CompetitionProposal/", StringComparison.Ordinal);
 
     public long Frames { get; private set; }
 
