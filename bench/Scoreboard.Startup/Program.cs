@@ -1,14 +1,14 @@
 using System.Globalization;
-using BareSdl;
-using Scoreboard.Desktop;
 
 namespace Scoreboard.Startup;
 
 /// <summary>
-/// Runs our executable and the bare SDL3 program side by side, several times each, and prints the
-/// medians and their ratios: time to the first presented frame, peak resident memory, and CPU
-/// while idle and while a label changes every frame. Needs a display (DISPLAY).
-/// Usage: Scoreboard.Startup [--runs N] [--seconds S]
+/// Runs our executables and bare SDL3 programs side by side, interleaved, several times each, and
+/// prints the medians and their ratios to the bare C program: time to the first presented frame,
+/// peak resident memory, and CPU while idle or while a label changes every frame. Needs a display
+/// (DISPLAY) and, for the C program, a C compiler.
+/// Usage: Scoreboard.Startup [--runs N] [--seconds S] [--aot DIR]
+/// DIR holds the Native AOT builds of FencingScoreboard and ScoreboardFixtures (bench/README.md).
 /// </summary>
 public static class Program
 {
@@ -16,68 +16,88 @@ public static class Program
     {
         int runs = Option(args, "--runs", 7);
         int seconds = Option(args, "--seconds", 5);
+        string? aot = StringOption(args, "--aot");
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("no display: set DISPLAY (for example run Xvfb :99 and DISPLAY=:99)");
             return 1;
         }
         string folder = AppContext.BaseDirectory;
-        string ours = Path.Combine(folder, "ScoreboardFixtures.dll");
-        string bare = Path.Combine(folder, "BareSdl.dll");
-        string data = Path.Combine(Path.GetTempPath(), "scoreboard-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(data);
+        string work = Path.Combine(Path.GetTempPath(), "scoreboard-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(work);
+        string? bareC = BareC.Build(folder, Path.Combine(work, "c"));
+
+        var programs = new List<Entry>();
+        if (bareC is not null) programs.Add(new Entry(BareCName, bareC, new[] { "--ticking" }));
+        programs.Add(new Entry(BareDotnetName, Path.Combine(folder, "BareSdl.dll"), new[] { "--ticking" }));
+        AddOurs(programs, "JIT", Path.Combine(folder, "FencingScoreboard.dll"), Path.Combine(folder, "ScoreboardFixtures.dll"), work);
+        if (aot is not null)
+        {
+            string app = Path.Combine(aot, "FencingScoreboard"), fixtures = Path.Combine(aot, "ScoreboardFixtures");
+            if (!File.Exists(app) || !File.Exists(fixtures))
+            {
+                Console.Error.WriteLine($"--aot {aot}: FencingScoreboard and ScoreboardFixtures must both be there (see bench/README.md)");
+                return 1;
+            }
+            AddOurs(programs, "AOT", app, fixtures, work);
+        }
+
         // Past start-up: the JIT's second tier and the idle loop's first, shorter waits are behind.
         var settle = TimeSpan.FromSeconds(2);
         var window = TimeSpan.FromSeconds(seconds);
-
-        var results = new Dictionary<string, List<Measurement>>();
-        void Add(string name, Measurement m)
-        {
-            if (!results.TryGetValue(name, out var list)) results[name] = list = new List<Measurement>();
-            list.Add(m);
-            Console.Error.WriteLine($"{name,-34} start-up {m.StartupMs,7:F0} ms  peak RSS {m.PeakRssMb,6:F1} MB  CPU {m.CpuPercent,6:F2} %");
-        }
-        Measurement Ours(string scene) => Pause(ProgramRun.Measure(ours, new[] { "--scene", scene, "--data-dir", data, "--report-first-frame" },
-            new Dictionary<string, string>(), settle, window));
-
+        var results = programs.ToDictionary(p => p.Name, _ => new List<Measurement>());
         // Interleaved, so drift of the machine's load touches every program alike.
         for (int i = 0; i < runs; i++)
         {
-            Add(Bare, Pause(ProgramRun.Measure(bare, new[] { "--ticking" }, new Dictionary<string, string>(), settle, window)));
-            Add(LabelIdle, Ours("label"));
-            Add(LabelTicking, Ours("label-ticking"));
-            Add(WidgetsIdle, Ours("widgets"));
-            Add(WidgetsTicking, Ours("ticking"));
+            foreach (var p in programs)
+            {
+                var m = ProgramRun.Measure(p.Path, p.Args, new Dictionary<string, string>(), settle, window);
+                results[p.Name].Add(m);
+                Console.Error.WriteLine($"{p.Name,-40} start-up {m.StartupMs,7:F0} ms  peak RSS {m.PeakRssMb,6:F1} MB  CPU {m.CpuPercent,6:F2} %");
+                // Lets the X server settle after a program quit, before the next starts.
+                Thread.Sleep(500);
+            }
         }
-        Directory.Delete(data, recursive: true);
+        Directory.Delete(work, recursive: true);
 
-        var b = Median(results[Bare]);
+        var reference = Median(results[programs[0].Name]);
         Console.WriteLine();
-        Console.WriteLine($"medians of {runs} runs; CPU over {seconds} s after {settle.TotalSeconds} s; {Environment.ProcessorCount} cores");
+        Console.WriteLine($"medians of {runs} runs; CPU over {seconds} s after {settle.TotalSeconds} s; {Environment.ProcessorCount} cores; ratios to \"{programs[0].Name}\"");
         Console.WriteLine("| program | start-up to first frame | peak RSS | CPU | start-up ratio | RSS ratio | CPU ratio |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
-        foreach (var name in new[] { Bare, LabelIdle, LabelTicking, WidgetsIdle, WidgetsTicking })
+        foreach (var p in programs)
         {
-            var m = Median(results[name]);
+            var m = Median(results[p.Name]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {m.StartupMs:F0} ms | {m.PeakRssMb:F1} MB | {m.CpuPercent:F2} % | {m.StartupMs / b.StartupMs:F2} | {m.PeakRssMb / b.PeakRssMb:F2} | {m.CpuPercent / b.CpuPercent:F3} |"));
+                $"| {p.Name} | {m.StartupMs:F0} ms | {m.PeakRssMb:F1} MB | {m.CpuPercent:F2} % | {m.StartupMs / reference.StartupMs:F2} | {m.PeakRssMb / reference.PeakRssMb:F2} | {m.CpuPercent / reference.CpuPercent:F3} |"));
         }
         Console.WriteLine();
-        Console.WriteLine("aims: start-up and RSS <= 1.3, CPU with a label changing every frame <= 1.5, idle CPU < 0.1 (ratios to the bare program)");
+        Console.WriteLine("aims for the AOT build: start-up and RSS <= 1.1, CPU with the clock running <= 1.2, idle CPU < 0.02 (ratios to the C program)");
         return 0;
     }
 
-    private const string Bare = "bare SDL3, text every frame";
-    private const string LabelIdle = "ours, one label, idle";
-    private const string LabelTicking = "ours, one label changing";
-    private const string WidgetsIdle = "ours, widgets, idle";
-    private const string WidgetsTicking = "ours, widgets, a label changing";
+    private const string BareCName = "bare SDL3 in C, text every frame";
+    private const string BareDotnetName = "bare SDL3 in .NET, text every frame";
 
-    /// <summary>Lets the X server and the sound server settle after a program quit, before the next starts.</summary>
-    private static Measurement Pause(Measurement m)
+    private sealed record Entry(string Name, string Path, string[] Args);
+
+    /// <summary>
+    /// The scoreboard itself (idle: the clock never starts by itself), the scoreboard with its clock
+    /// running (a fixture scene), and the one-label fixture, the like-for-like match of the bare programs.
+    /// </summary>
+    private static void AddOurs(List<Entry> programs, string build, string app, string fixtures, string work)
     {
-        Thread.Sleep(500);
-        return m;
+        string Data(string what)
+        {
+            string dir = Path.Combine(work, build + "-" + what);
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+        string[] Scene(string scene, string data) => new[] { "--scene", scene, "--data-dir", data, "--report-first-frame" };
+        programs.Add(new Entry($"{build}: scoreboard, idle", app, new[] { "--data-dir", Data("app"), "--report-first-frame" }));
+        programs.Add(new Entry($"{build}: scoreboard, clock running", fixtures, Scene("scoreboard-running", Data("running"))));
+        programs.Add(new Entry($"{build}: one label changing", fixtures, Scene("label-ticking", Data("label"))));
+        if (build == "JIT") programs.Add(new Entry($"{build}: widgets, a label changing", fixtures, Scene("ticking", Data("widgets"))));
     }
 
     private static Measurement Median(List<Measurement> list) => new(
@@ -93,5 +113,11 @@ public static class Program
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+
+    private static string? StringOption(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

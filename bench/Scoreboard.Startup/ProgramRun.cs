@@ -5,23 +5,25 @@ using System.Runtime.InteropServices;
 namespace Scoreboard.Startup;
 
 /// <summary>
-/// Starts a program, times it to its "first frame presented" line, then measures its CPU time
-/// over a window (from /proc) and its peak resident memory (VmHWM), and stops it with SIGTERM.
+/// Starts a program (a .dll through the dotnet host, anything else as it is), times it to its
+/// "first frame presented" line, then measures its CPU time over a window (from /proc) and its
+/// peak resident memory (VmHWM), and stops it with SIGTERM.
 /// </summary>
 public static class ProgramRun
 {
     public const string FirstFrameLine = "first frame presented";
 
-    public static Measurement Measure(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan settle, TimeSpan window)
+    public static Measurement Measure(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan settle, TimeSpan window)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? DotnetHost() : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(dll);
+        if (managed) start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (k, v) in environment) start.Environment[k] = v;
 
@@ -34,7 +36,7 @@ public static class ProgramRun
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is not null) Console.Error.WriteLine($"  [{Path.GetFileNameWithoutExtension(dll)}] {e.Data}");
+            if (e.Data is not null) Console.Error.WriteLine($"  [{Path.GetFileNameWithoutExtension(program)}] {e.Data}");
         };
         clock.Start();
         process.Start();
@@ -42,7 +44,7 @@ public static class ProgramRun
         process.BeginErrorReadLine();
         try
         {
-            if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException($"{dll} presented no frame in 30 s");
+            if (!firstFrame.Task.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException($"{program} presented no frame in 30 s");
             double startup = firstFrame.Task.Result;
             Thread.Sleep(settle);
             double cpu0 = CpuSeconds(process.Id);

@@ -15,7 +15,9 @@ namespace Scoreboard.Fixtures;
 /// real window. "widgets" stays still when nobody touches it; "ticking" also rewrites a label
 /// every frame. "label" is one line of text on a background, the benchmark's match for a bare SDL
 /// program; "label-ticking" rewrites it every frame. "gestures" and "animations" run the app's own
-/// frame (see <see cref="GestureFixture"/> and <see cref="AnimationDemoFixture"/>).
+/// frame (see <see cref="GestureFixture"/> and <see cref="AnimationDemoFixture"/>). "scoreboard-running"
+/// is the app's own scene with a 15-minute clock started as soon as its start button shows;
+/// "scoreboard-bout" runs a 3-minute bout, prints how far its end is from 3:00 of monotonic time and quits.
 /// </summary>
 public static class FixtureScenes
 {
@@ -25,6 +27,13 @@ public static class FixtureScenes
     public const string LabelTicking = "label-ticking";
     public const string Gestures = "gestures";
     public const string Animations = "animations";
+    public const string ScoreboardRunning = "scoreboard-running";
+    public const string ScoreboardBout = "scoreboard-bout";
+
+    /// <summary>The clock maximum of "scoreboard-running": longer than any measurement.</summary>
+    public const float RunningClockSeconds = 900;
+
+    public const float BoutSeconds = 180;
 
     /// <summary>The beep's pitch; the sound test listens for it.</summary>
     public const float BeepHz = 880f;
@@ -32,7 +41,7 @@ public static class FixtureScenes
     public static readonly Color SwatchOff = Color.ParseHtml("#E53935");
     public static readonly Color SwatchOn = Color.ParseHtml("#1E88E5");
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations };
+    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations, ScoreboardRunning, ScoreboardBout };
 
     public static bool Knows(string name) => Names.Contains(name);
 
@@ -49,6 +58,17 @@ public static class FixtureScenes
             AnimationDemoFixture.Create(host);
             return;
         }
+        if (name is ScoreboardRunning or ScoreboardBout)
+        {
+            float clock = name == ScoreboardBout ? BoutSeconds : RunningClockSeconds;
+            host.Settings.SetFloat("TimerMax", clock);
+            ScoreboardApp.CreateScene(host);
+            var starter = new Scenode("ClockStarter").AddComponent<ClockStarter>();
+            starter.BoutSeconds = clock;
+            starter.ReportBout = name == ScoreboardBout;
+            return;
+        }
+
         var camera = new Scenode("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
         camera.AddComponent<AudioListener>();

@@ -1,4 +1,3 @@
-using System.Buffers;
 using SDL;
 using static SDL.SDL3;
 
@@ -19,12 +18,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private const int Border = 1;
     private const int SolidBlock = 4;
+    private const int StagingPixels = 32 * 1024;
 
     private readonly SDL_Renderer* renderer;
     private readonly int maxTextureSize;
     private readonly Action<string> warn;
     private readonly Dictionary<(FontFace Face, int Size, int Glyph), GlyphSlot> slots = new();
     private readonly List<Page> pages = new();
+    private uint[] staging = new uint[StagingPixels];
     private bool resetThisFrame;
     private bool errorReported;
 
@@ -167,31 +168,32 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return page;
     }
 
-    /// <summary>Sends the glyphs rasterized since the last upload to their textures.</summary>
+    /// <summary>
+    /// Sends the glyphs rasterized since the last upload to their textures, a few rows at a time
+    /// through one small buffer, so a page's first upload does not keep a page-sized buffer alive.
+    /// </summary>
     public void Upload()
     {
         foreach (var page in pages)
         {
             if (!page.Dirty) continue;
             int w = page.DirtyX1 - page.DirtyX0, h = page.DirtyY1 - page.DirtyY0;
-            uint[] rgba = ArrayPool<uint>.Shared.Rent(w * h);
-            try
+            int rows = Math.Max(1, staging.Length / w);
+            if (rows * w > staging.Length) staging = new uint[w];
+            for (int top = 0; top < h; top += rows)
             {
+                int n = Math.Min(rows, h - top);
                 // RGBA32 is R,G,B,A in memory: white, with the coverage as alpha.
-                for (int r = 0; r < h; r++)
+                for (int r = 0; r < n; r++)
                 {
-                    int src = (page.DirtyY0 + r) * page.Width + page.DirtyX0, dst = r * w;
-                    for (int i = 0; i < w; i++) rgba[dst + i] = 0x00FFFFFFu | ((uint)page.Coverage[src + i] << 24);
+                    int src = (page.DirtyY0 + top + r) * page.Width + page.DirtyX0, dst = r * w;
+                    for (int i = 0; i < w; i++) staging[dst + i] = 0x00FFFFFFu | ((uint)page.Coverage[src + i] << 24);
                 }
-                var rect = new SDL_Rect { x = page.DirtyX0, y = page.DirtyY0, w = w, h = h };
-                fixed (uint* p = rgba)
+                var rect = new SDL_Rect { x = page.DirtyX0, y = page.DirtyY0 + top, w = w, h = n };
+                fixed (uint* p = staging)
                 {
                     if (!SDL_UpdateTexture((SDL_Texture*)page.Texture, &rect, (nint)p, w * 4)) Report($"glyphs not uploaded: {SDL_GetError()}");
                 }
-            }
-            finally
-            {
-                ArrayPool<uint>.Shared.Return(rgba);
             }
             page.DirtyX0 = page.DirtyY0 = int.MaxValue;
             page.DirtyX1 = page.DirtyY1 = 0;

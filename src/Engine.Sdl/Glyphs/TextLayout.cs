@@ -86,7 +86,7 @@ internal sealed class TextLayout
     private IReadOnlyList<TextRun> Runs(in DrawItem item)
     {
         if (item.Runs is { } runs) return runs;
-        RichText.Parse(item.TextValue ?? "", parsed);
+        RichText.Parse(item.TextChars, parsed);
         return parsed;
     }
 
@@ -139,7 +139,7 @@ internal sealed class TextLayout
             current = AddStyle(face, size, color);
             var st = styles[current];
 
-            foreach (var rune in run.Text.EnumerateRunes())
+            foreach (var rune in run.Chars.Span.EnumerateRunes())
             {
                 int cp = rune.Value;
                 if (cp == '\n')

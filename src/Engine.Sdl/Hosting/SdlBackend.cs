@@ -19,7 +19,8 @@ namespace Engine.Sdl.Hosting;
 /// <summary>
 /// The desktop backend: one resizable, high-DPI aware window with a vsync'd SDL renderer, input
 /// from SDL's event queue, audio streams on the default device and the desktop as the device.
-/// A frame whose draw list equals the last one is not drawn again; after such a frame the next
+/// A frame whose draw list equals the last one is not drawn again, and one that differs repaints
+/// only what changed (<see cref="SdlRenderer"/>); after an unchanged frame the next
 /// poll waits for an event (briefly, so time-driven changes still show within a frame or two),
 /// which keeps an idle window nearly free. Time is SDL's monotonic clock, so waiting never slows it.
 /// Gamepads are opened as they are plugged in; full screen can be switched while the window is open.
@@ -361,7 +362,8 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
             warmup = null;
         }
         float pulse = PulseActive ? (float)(1 - (Now - pulseStart) / PulseSeconds) : 0f;
-        bool same = !forceRedraw && pulse <= 0 && !pulseOnScreen && previous is not null && drawList.ContentEquals(previous);
+        var last = forceRedraw ? null : previous;
+        bool same = pulse <= 0 && !pulseOnScreen && last is not null && drawList.ContentEquals(last);
         previous = drawList;
         if (same)
         {
@@ -372,7 +374,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         UnchangedFrames = 0;
         forceRedraw = false;
         pulseOnScreen = pulse > 0;
-        drawer.Draw(drawList, pulse);
+        drawer.Draw(drawList, last, pulse);
         SDL_RenderPresent(renderer);
         lastPresent = Now;
         PresentedFrames++;

@@ -7,7 +7,15 @@ using static SDL.SDL3;
 
 namespace Engine.Sdl.Rendering;
 
-/// <summary>Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front.</summary>
+/// <summary>
+/// Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front. The
+/// frame is kept in a target texture, so a frame that changes little repaints only what changed:
+/// the rectangles of the items that changed, appeared or went (as drawn: turned, with their
+/// anti-aliased edges and every glyph), where every item that reaches into them is drawn again in
+/// order. The texture is then copied to the window (<see cref="FramePresenter"/>) and the
+/// vibration pulse drawn over it. With no last list, a new window size or lost textures,
+/// everything is drawn.
+/// </summary>
 internal sealed unsafe class SdlRenderer : IDisposable
 {
     private const float ItalicSlant = 0.2f;
@@ -20,6 +28,19 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private readonly SpriteTextures sprites;
     private readonly TextLayout layout;
     private readonly Action<string> warn;
+    private readonly DamageRegion damage = new();
+    private readonly FramePresenter presenter;
+    private readonly List<PlacedQuad> quads = new();
+    private readonly List<PlacedQuad> oldQuads = new();
+    // Drawn bounds of the last list's items and of this frame's, by index.
+    private List<PixelRect> lastBounds = new();
+    private List<PixelRect> bounds = new();
+    private int lastFirst = -1;
+    private SDL_Texture* frame;
+    private int frameWidth;
+    private int frameHeight;
+    private bool frameErrorReported;
+    private bool drawnOnce;
     private bool batchErrorReported;
 
     public SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts, Action<string> warn)
@@ -33,6 +54,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         batch.BeforeDraw = glyphs.Upload;
         sprites = new SpriteTextures(renderer, warn);
         layout = new TextLayout(fonts);
+        presenter = new FramePresenter(renderer);
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
@@ -40,35 +62,51 @@ internal sealed unsafe class SdlRenderer : IDisposable
 
     public long GlyphTextureBytes => glyphs.TextureBytes;
 
-    /// <summary>Draws the list; <paramref name="pulse"/> from 0 to 1 shows the vibration border.</summary>
-    public void Draw(DrawList list, float pulse)
+    /// <summary>The texture that keeps the frame (null before the first frame or without render targets).</summary>
+    public SDL_Texture* FrameTexture => frame;
+
+    /// <summary>Pixels repainted by the last <see cref="Draw"/>: the whole window, a part of it, or none.</summary>
+    public long RepaintedPixels { get; private set; }
+
+    /// <summary>Whether the last <see cref="Draw"/> copied only the repainted rectangles to the window.</summary>
+    public bool CopiedPart => presenter.CopiedPart;
+
+    /// <summary>
+    /// Draws <paramref name="list"/>: only where it differs from <paramref name="previous"/>, the
+    /// list of the frame before (null: everything). <paramref name="pulse"/> from 0 to 1 shows the
+    /// vibration border over the frame.
+    /// </summary>
+    public void Draw(DrawList list, DrawList? previous, float pulse)
     {
         glyphs.BeginFrame();
         sprites.BeginFrame();
         batch.DrawCalls = 0;
-        var items = list.Items;
-        // An opaque rectangle over the whole window hides what lies below it and is drawn as the
-        // clear colour: clearing costs next to nothing, filling the window costs a software renderer dearly.
+        int w = Math.Max(1, (int)MathF.Round(list.WindowWidth)), h = Math.Max(1, (int)MathF.Round(list.WindowHeight));
         int first = CoveringBackground(list);
-        var clear = first > 0 ? items[first - 1].Color : Color.Black;
-        SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
-        SDL_RenderClear(renderer);
-
-        for (int i = first; i < items.Count; i++)
+        bool sizeChanged = w != frameWidth || h != frameHeight;
+        if (!drawnOnce || !EnsureFrame(w, h))
         {
-            var item = items[i];
-            switch (item.Kind)
-            {
-                case DrawKind.Rectangle:
-                    Shapes.RoundedRect(batch, Solid, item.Rect, item.CornerRadius, item.Color, item.Rotation, item.PivotPoint);
-                    break;
-                case DrawKind.Sprite:
-                    DrawSprite(item);
-                    break;
-                case DrawKind.Text:
-                    DrawText(item);
-                    break;
-            }
+            // Straight to the window, all of it: the first frame, which shows sooner without the
+            // frame texture to make and copy (the next change draws it whole), or every frame
+            // where there is no render target.
+            DrawAll(list, first);
+            RepaintedPixels = (long)w * h;
+            drawnOnce = true;
+            lastFirst = -1;
+        }
+        else
+        {
+            bool all = previous is null || sizeChanged || first != lastFirst || previous.Count != lastBounds.Count;
+            if (previous is null || sizeChanged) presenter.Forget();
+            else presenter.Check(frame, RepaintedPixels > 0);
+            SDL_SetRenderTarget(renderer, frame);
+            if (all) DrawAll(list, first);
+            else Repaint(list, previous!, first);
+            batch.Flush();
+            SDL_SetRenderTarget(renderer, null);
+            presenter.Copy(frame, all ? null : damage.Rectangles, overdraw: pulse > 0);
+            (lastBounds, bounds) = (bounds, lastBounds);
+            lastFirst = first;
         }
         if (pulse > 0) DrawPulse(list, pulse);
         batch.Flush();
@@ -78,6 +116,142 @@ internal sealed unsafe class SdlRenderer : IDisposable
             batchErrorReported = true;
             warn($"drawing failed: {error}");
         }
+    }
+
+    /// <summary>A frame texture of the window's size; false when the renderer has none to give.</summary>
+    private bool EnsureFrame(int w, int h)
+    {
+        if (frame != null && frameWidth == w && frameHeight == h) return true;
+        if (frame != null) SDL_DestroyTexture(frame);
+        frame = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
+        if (frame == null)
+        {
+            frameWidth = frameHeight = 0;
+            if (!frameErrorReported) warn($"no frame texture ({SDL_GetError()}); every frame is drawn whole");
+            frameErrorReported = true;
+            return false;
+        }
+        frameWidth = w;
+        frameHeight = h;
+        // Copied as it is: no blending with what the window held, no filtering.
+        SDL_SetTextureBlendMode(frame, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL_SetTextureScaleMode(frame, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
+        return true;
+    }
+
+    private void DrawAll(DrawList list, int first)
+    {
+        var items = list.Items;
+        // An opaque rectangle over the whole window hides what lies below it and is drawn as the
+        // clear colour: clearing costs next to nothing, filling the window costs a software renderer dearly.
+        var clear = first > 0 ? items[first - 1].Color : Color.Black;
+        SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
+        SDL_RenderClear(renderer);
+        bounds.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (i < first)
+            {
+                bounds.Add(default);
+                continue;
+            }
+            bounds.Add(Bounds(items[i]));
+            DrawItem(items[i]);
+        }
+        RepaintedPixels = (long)list.WindowWidth * (long)list.WindowHeight;
+    }
+
+    /// <summary>Repaints the rectangles of what changed since <paramref name="previous"/>, which the frame texture shows.</summary>
+    private void Repaint(DrawList list, DrawList previous, int first)
+    {
+        var items = list.Items;
+        var before = previous.Items;
+        damage.Reset(frameWidth, frameHeight);
+        bounds.Clear();
+        int n = items.Count, m = before.Count;
+        if (n == m)
+        {
+            for (int i = 0; i < n; i++) Compare(items, before, i, i, first);
+        }
+        else
+        {
+            // Something appeared or went: what matches at the start and at the end is kept, the middle of both lists changed.
+            int head = 0;
+            while (head < n && head < m && items[head].Equals(before[head])) head++;
+            int tail = 0;
+            while (tail < n - head && tail < m - head && items[n - 1 - tail].Equals(before[m - 1 - tail])) tail++;
+            for (int i = 0; i < head; i++) bounds.Add(lastBounds[i]);
+            for (int j = head; j < m - tail; j++) damage.Add(lastBounds[j]);
+            for (int i = head; i < n - tail; i++)
+            {
+                var b = i < first ? default : Bounds(items[i]);
+                bounds.Add(b);
+                damage.Add(b);
+            }
+            for (int i = n - tail; i < n; i++) bounds.Add(lastBounds[i - n + m]);
+        }
+        RepaintedPixels = damage.Area;
+        if (damage.IsEmpty) return;
+
+        var clear = first > 0 ? items[first - 1].Color : Color.Black;
+        var rects = damage.Rectangles;
+        for (int k = 0; k < rects.Count; k++)
+        {
+            var r = rects[k];
+            batch.Flush();
+            var clip = new SDL_Rect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
+            SDL_SetRenderClipRect(renderer, &clip);
+            SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
+            var fill = new SDL_FRect { x = r.X0, y = r.Y0, w = r.Width, h = r.Height };
+            SDL_RenderFillRect(renderer, &fill);
+            for (int i = first; i < n; i++)
+            {
+                if (bounds[i].Intersects(r)) DrawItem(items[i]);
+            }
+        }
+        batch.Flush();
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private void Compare(IReadOnlyList<DrawItem> items, IReadOnlyList<DrawItem> before, int i, int j, int first)
+    {
+        if (items[i].Equals(before[j]))
+        {
+            bounds.Add(lastBounds[j]);
+            return;
+        }
+        if (i >= first && OnlyTextDiffers(items[i], before[j]))
+        {
+            bounds.Add(TextChange(items[i], before[j]));
+            return;
+        }
+        var b = i < first ? default : Bounds(items[i]);
+        bounds.Add(b);
+        damage.Add(lastBounds[j]);
+        damage.Add(b);
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Rectangle:
+                Shapes.RoundedRect(batch, Solid, item.Rect, item.CornerRadius, item.Color, item.Rotation, item.PivotPoint);
+                break;
+            case DrawKind.Sprite:
+                DrawSprite(item);
+                break;
+            case DrawKind.Text:
+                DrawText(item);
+                break;
+        }
+    }
+
+    /// <summary>The pixels an item paints: its turned rectangle or, for text, its turned and slanted glyphs.</summary>
+    private PixelRect Bounds(in DrawItem item)
+    {
+        if (item.Kind == DrawKind.Text) return TextBounds(item);
+        return PixelRect.Around(TurnedBox(item.Rect.X, item.Rect.Y, item.Rect.Right, item.Rect.Bottom, 0, 0, new Turn(item.Rotation, item.PivotPoint)));
     }
 
     /// <summary>The index after the last opaque plain rectangle that covers the window, or 0.</summary>
@@ -112,8 +286,24 @@ internal sealed unsafe class SdlRenderer : IDisposable
         Shapes.TexturedQuad(batch, texture, r.X, r.Y, r.Right, r.Bottom, 0, 0, 1, 1, Shapes.ToFColor(item.Color), turn);
     }
 
+    /// <summary>Lays out a label and draws its glyphs.</summary>
     private void DrawText(in DrawItem item)
     {
+        PlaceGlyphs(item, quads);
+        var turn = new Turn(item.Rotation, item.PivotPoint);
+        bool snap = turn.IsNone;
+        foreach (var q in quads)
+        {
+            var slot = glyphs.Get(q.Face, q.PixelSize, q.Glyph);
+            Shapes.TexturedQuad(batch, slot.Texture, q.X, q.Y, q.X + slot.Width, q.Y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
+                Shapes.ToFColor(q.Color), turn, q.Slant ? ItalicSlant : 0, q.Baseline, pixelExact: snap);
+        }
+    }
+
+    /// <summary>The glyphs a label draws, where they go and the pixels each covers (turned and slanted).</summary>
+    private void PlaceGlyphs(in DrawItem item, List<PlacedQuad> into)
+    {
+        into.Clear();
         // Run sizes are in the label's reference pixels; the label's own size tells the scale to the window.
         float runScale = 1f;
         var label = item.Source?.GetComponent<Text>();
@@ -130,9 +320,57 @@ internal sealed unsafe class SdlRenderer : IDisposable
             if (slot.Width == 0) continue;
             float x = (snap ? MathF.Round(g.X) : g.X) + slot.OffsetX;
             float y = (snap ? MathF.Round(g.Baseline) : g.Baseline) + slot.OffsetY;
-            Shapes.TexturedQuad(batch, slot.Texture, x, y, x + slot.Width, y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
-                Shapes.ToFColor(g.Color), turn, g.Slant ? ItalicSlant : 0, g.Baseline, pixelExact: snap);
+            var box = TurnedBox(x, y, x + slot.Width, y + slot.Height, g.Slant ? ItalicSlant : 0, g.Baseline, turn);
+            into.Add(new PlacedQuad(g.Face, g.PixelSize, g.Glyph, x, y, g.Baseline, g.Color, g.Slant, PixelRect.Around(box)));
         }
+    }
+
+    private PixelRect TextBounds(in DrawItem item)
+    {
+        PlaceGlyphs(item, quads);
+        PixelRect all = default;
+        foreach (var q in quads) all = all.Union(q.Box);
+        return all;
+    }
+
+    /// <summary>
+    /// A label whose text alone changed: the glyphs that differ, old and new, are the damage (a
+    /// running clock changes a digit or two), and the label's bounds are its new glyphs'.
+    /// </summary>
+    private PixelRect TextChange(in DrawItem now, in DrawItem before)
+    {
+        PlaceGlyphs(before, oldQuads);
+        PlaceGlyphs(now, quads);
+        PixelRect all = default;
+        int common = Math.Min(quads.Count, oldQuads.Count);
+        for (int k = 0; k < quads.Count; k++)
+        {
+            all = all.Union(quads[k].Box);
+            if (k < common && quads[k] == oldQuads[k]) continue;
+            damage.Add(quads[k].Box);
+            if (k < common) damage.Add(oldQuads[k].Box);
+        }
+        for (int k = common; k < oldQuads.Count; k++) damage.Add(oldQuads[k].Box);
+        return all;
+    }
+
+    private static bool OnlyTextDiffers(in DrawItem a, in DrawItem b) =>
+        a.Kind == DrawKind.Text && b.Kind == DrawKind.Text && a.Rect == b.Rect && a.Rotation == b.Rotation && a.PivotPoint == b.PivotPoint
+        && a.Color == b.Color && a.FontSize == b.FontSize && string.Equals(a.FontName, b.FontName, StringComparison.Ordinal)
+        && a.Bold == b.Bold && a.Italic == b.Italic && a.Alignment == b.Alignment && a.Wrap == b.Wrap && a.ShrinkToFit == b.ShrinkToFit
+        && a.MinFontSize == b.MinFontSize && a.LineSpacing == b.LineSpacing && ReferenceEquals(a.Source, b.Source);
+
+    /// <summary>The upright box around a quad after slanting (as <see cref="Shapes.TexturedQuad"/> does) and turning.</summary>
+    private static Rect TurnedBox(float x0, float y0, float x1, float y1, float slant, float baseline, in Turn turn)
+    {
+        float s0 = (baseline - y0) * slant, s1 = (baseline - y1) * slant;
+        var a = turn.Apply(x0 + s0, y0);
+        var b = turn.Apply(x1 + s0, y0);
+        var c = turn.Apply(x1 + s1, y1);
+        var d = turn.Apply(x0 + s1, y1);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     private SolidPaint Solid => new(glyphs.SolidTexture, glyphs.SolidU, glyphs.SolidV);
@@ -149,15 +387,25 @@ internal sealed unsafe class SdlRenderer : IDisposable
         Shapes.RoundedRect(batch, paint, new Rect(w - t, t, t, h - 2 * t), 0, color, 0, default);
     }
 
-    /// <summary>The renderer lost its textures: make them again as they are drawn.</summary>
+    /// <summary>The renderer lost its textures: make them again as they are drawn, and draw the next frame whole.</summary>
     public void TexturesLost()
     {
         glyphs.Reset();
         sprites.Clear();
+        DropFrame();
+        presenter.Forget();
+    }
+
+    private void DropFrame()
+    {
+        if (frame != null) SDL_DestroyTexture(frame);
+        frame = null;
+        frameWidth = frameHeight = 0;
     }
 
     public void Dispose()
     {
+        DropFrame();
         glyphs.Dispose();
         sprites.Dispose();
     }

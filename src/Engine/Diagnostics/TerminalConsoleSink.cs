@@ -44,7 +44,7 @@ public sealed class TerminalConsoleSink : IConsoleSink
         {
             if (!ansi)
             {
-                sb.Append(run.Text);
+                sb.Append(run.Chars);
                 continue;
             }
             var codes = new List<string>();
@@ -52,7 +52,7 @@ public sealed class TerminalConsoleSink : IConsoleSink
             if (run.Italic) codes.Add("3");
             if (run.Color is { } c) codes.Add($"38;2;{c.R8};{c.G8};{c.B8}");
             if (codes.Count > 0) sb.Append("\u001b[").Append(string.Join(';', codes)).Append('m');
-            sb.Append(run.Text);
+            sb.Append(run.Chars);
             if (codes.Count > 0) sb.Append("\u001b[0m");
         }
         return sb.ToString();

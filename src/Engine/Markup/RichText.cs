@@ -16,46 +16,57 @@ public static class RichText
 
     private readonly record struct OpenTag(TagKind Kind, float Size, Color Color);
 
+    // The tag stack, kept per thread so a parse makes no garbage.
+    [ThreadStatic]
+    private static List<OpenTag>? openTags;
+
     public static List<TextRun> Parse(string text)
     {
         var runs = new List<TextRun>();
-        Parse(text, runs);
+        Parse(text.AsMemory(), runs);
         return runs;
     }
 
     /// <summary>Parses into <paramref name="runs"/> (cleared first), so callers can reuse the list.</summary>
-    public static void Parse(string text, List<TextRun> runs)
+    public static void Parse(string text, List<TextRun> runs) => Parse(text.AsMemory(), runs);
+
+    /// <summary>
+    /// Parses into <paramref name="runs"/> (cleared first). Each run's characters are a slice of
+    /// <paramref name="text"/>: what lies between two known tags is one stretch of it.
+    /// </summary>
+    public static void Parse(ReadOnlyMemory<char> text, List<TextRun> runs)
     {
         runs.Clear();
-        if (text.IndexOf('<') < 0)
+        var span = text.Span;
+        if (span.IndexOf('<') < 0)
         {
-            if (text.Length > 0) runs.Add(new TextRun(text, false, false, null, null));
+            if (span.Length > 0) runs.Add(new TextRun(text, false, false, null, null));
             return;
         }
 
-        var stack = new List<OpenTag>();
-        var pending = new StringBuilder();
+        var stack = openTags ??= new List<OpenTag>();
+        stack.Clear();
+        int start = 0;
         int i = 0;
-        while (i < text.Length)
+        while (i < span.Length)
         {
-            char c = text[i];
-            if (c == '<')
+            if (span[i] == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && TryReadTag(text.AsSpan(i + 1, close - i - 1), stack, out var open, out int closeIndex))
+                int close = span[(i + 1)..].IndexOf('>') + i + 1;
+                if (close > i && TryReadTag(span.Slice(i + 1, close - i - 1), stack, out var open, out int closeIndex))
                 {
                     // The text so far keeps the style it was written in.
-                    Flush(pending, stack, runs);
+                    Flush(text[start..i], stack, runs);
                     if (closeIndex >= 0) stack.RemoveAt(closeIndex);
                     else stack.Add(open);
                     i = close + 1;
+                    start = i;
                     continue;
                 }
             }
-            pending.Append(c);
             i++;
         }
-        Flush(pending, stack, runs);
+        Flush(text[start..], stack, runs);
     }
 
     /// <summary>The text without markup.</summary>
@@ -63,11 +74,11 @@ public static class RichText
     {
         if (text.IndexOf('<') < 0) return text;
         var sb = new StringBuilder(text.Length);
-        foreach (var run in Parse(text)) sb.Append(run.Text);
+        foreach (var run in Parse(text)) sb.Append(run.Chars);
         return sb.ToString();
     }
 
-    private static void Flush(StringBuilder pending, List<OpenTag> stack, List<TextRun> runs)
+    private static void Flush(ReadOnlyMemory<char> pending, List<OpenTag> stack, List<TextRun> runs)
     {
         if (pending.Length == 0) return;
         bool bold = false, italic = false;
@@ -83,8 +94,7 @@ public static class RichText
                 case TagKind.Color: color = tag.Color; break;
             }
         }
-        runs.Add(new TextRun(pending.ToString(), bold, italic, size, color));
-        pending.Clear();
+        runs.Add(new TextRun(pending, bold, italic, size, color));
     }
 
     /// <summary>Reads a tag body: an opening tag to push, or the stack index of the tag it closes.</summary>

@@ -29,7 +29,15 @@ public readonly struct DrawItem : IEquatable<DrawItem>
 
     public bool PreserveAspect { get; init; }
 
-    public string? TextValue { get; init; }
+    /// <summary>The label's text, markup included; for a label set from characters, a slice of its buffer.</summary>
+    public ReadOnlyMemory<char> TextChars { get; init; }
+
+    /// <summary>The label's text as a string (made when the label was set from characters); null for other items.</summary>
+    public string? TextValue
+    {
+        get => Kind == DrawKind.Text ? TextChars.ToString() : null;
+        init => TextChars = value.AsMemory();
+    }
 
     public IReadOnlyList<TextRun>? Runs { get; init; }
 
@@ -57,12 +65,12 @@ public readonly struct DrawItem : IEquatable<DrawItem>
     public bool Equals(DrawItem o) =>
         Kind == o.Kind && Rect == o.Rect && Rotation == o.Rotation && PivotPoint == o.PivotPoint && Color == o.Color
         && CornerRadius == o.CornerRadius && ReferenceEquals(Sprite, o.Sprite) && PreserveAspect == o.PreserveAspect
-        && string.Equals(TextValue, o.TextValue, StringComparison.Ordinal) && FontSize == o.FontSize
+        && TextChars.Span.SequenceEqual(o.TextChars.Span) && FontSize == o.FontSize
         && string.Equals(FontName, o.FontName, StringComparison.Ordinal) && Bold == o.Bold && Italic == o.Italic
         && Alignment == o.Alignment && Wrap == o.Wrap && ShrinkToFit == o.ShrinkToFit && MinFontSize == o.MinFontSize
         && LineSpacing == o.LineSpacing;
 
     public override bool Equals(object? obj) => obj is DrawItem o && Equals(o);
 
-    public override int GetHashCode() => HashCode.Combine(Kind, Rect, Color, TextValue);
+    public override int GetHashCode() => HashCode.Combine(Kind, Rect, Color, string.GetHashCode(TextChars.Span));
 }

@@ -53,6 +53,7 @@ internal static class DrawListBuilder
         switch (g)
         {
             case Text t:
+                t.Recorded();
                 list.Add(new DrawItem
                 {
                     Kind = DrawKind.Text,
@@ -60,7 +61,7 @@ internal static class DrawListBuilder
                     Rotation = rotation,
                     PivotPoint = pivotScreen,
                     Color = color,
-                    TextValue = t.Value,
+                    TextChars = t.Chars,
                     Runs = t.Runs,
                     FontSize = t.FontSize * scaleY,
                     FontName = t.FontName,

@@ -5,27 +5,57 @@ namespace Engine.UI;
 /// <summary>
 /// A text label. Its <see cref="Value"/> may carry rich-text markup, parsed into styled runs when
 /// the value changes; assigning an equal value costs nothing, so labels can be rewritten every frame.
+/// A label that changes every frame (a running clock) is set from characters with
+/// <see cref="SetValue(ReadOnlySpan{char})"/>, which makes no string.
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string value = "";
+    private string? value = "";
+    private ReadOnlyMemory<char> chars = ReadOnlyMemory<char>.Empty;
     private IReadOnlyList<TextRun> runs = Array.Empty<TextRun>();
+    // Characters set by SetValue take turns between two buffers: the last draw list still shows
+    // the one it recorded, so a change goes into the other.
+    private TextBuffer? current;
+    private TextBuffer? other;
+    private bool currentRecorded;
 
     public Text() => RaycastTarget = false;
 
     /// <summary>The label's text as set, markup included.</summary>
     public string Value
     {
-        get => value;
+        get => value ??= chars.ToString();
         set
         {
             value ??= "";
-            if (string.Equals(this.value, value, StringComparison.Ordinal)) return;
+            if (chars.Span.SequenceEqual(value)) return;
             this.value = value;
+            chars = value.AsMemory();
             // A fresh list, so a draw list recorded earlier keeps the runs it saw.
             runs = RichTextEnabled ? RichText.Parse(value) : new List<TextRun> { new(value, false, false, null, null) };
         }
     }
+
+    /// <summary>Sets the text from characters, as <see cref="Value"/> would, without making a string.</summary>
+    public void SetValue(ReadOnlySpan<char> text)
+    {
+        if (chars.Span.SequenceEqual(text)) return;
+        if (current is null || currentRecorded)
+        {
+            (current, other) = (other ?? new TextBuffer(), current);
+            currentRecorded = false;
+        }
+        current.Set(text, RichTextEnabled);
+        chars = current.Chars;
+        runs = current.Runs;
+        value = null;
+    }
+
+    /// <summary>The text's characters as the draw list records them; unchanged until the frame after the next.</summary>
+    internal ReadOnlyMemory<char> Chars => chars;
+
+    /// <summary>A draw list recorded the text: a later change must not touch what it shows.</summary>
+    internal void Recorded() => currentRecorded = true;
 
     /// <summary>The styled runs of <see cref="Value"/>; a line break in a run starts a new line.</summary>
     public IReadOnlyList<TextRun> Runs => runs;

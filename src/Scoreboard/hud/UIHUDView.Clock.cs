@@ -5,9 +5,9 @@ namespace Scoreboard.Hud;
 
 public partial class UIHUDView
 {
-    // The labels are rewritten every frame; their texts are made anew only when what they show changes.
-    private long shownTimerMilliseconds = -1;
-    private string shownTimerText = "";
+    // The labels are rewritten every frame; their texts are made anew only when what they show
+    // changes, and the clock's, which changes every frame while it runs, is written from characters.
+    private const int ClockTextLength = 64;
     private float shownTimerMax = float.NaN;
     private string shownTimerPlus = "";
     private string shownTimerMinus = "";
@@ -17,6 +17,15 @@ public partial class UIHUDView
     private string shownRightText = "";
     private int shownMutual = -1;
     private string shownMutualText = "";
+
+    // The countdown sums the frame deltas in double precision and writes the difference into the
+    // 32-bit timer: subtracting each delta from the timer itself rounds every frame, which at high
+    // frame rates ends a 3-minute bout several frames late. A timer that differs from the last value
+    // written here was set by a control (reset, clock maximum, the end of a bout), and counting
+    // starts again from it.
+    private float countdownFrom = float.NaN;
+    private double countedDown;
+    private float countedTimer = float.NaN;
 
     /// <summary>
     /// The bout clock: the halts overlay, the clock label, the countdown with the end of the bout,
@@ -42,11 +51,18 @@ public partial class UIHUDView
             }
         }
 
-        TimerText?.Value = ClockText(timer);
+        Span<char> clock = stackalloc char[ClockTextLength];
+        TimerText?.SetValue(clock[..WriteTimerText(clock, timer, true)]);
 
         if (isRunTimer)
         {
-            timer -= Host.Time.DeltaTime;
+            if (timer != countedTimer)
+            {
+                countdownFrom = timer;
+                countedDown = 0;
+            }
+            countedDown += Host.Time.DeltaTime;
+            timer = countedTimer = (float)(countdownFrom - countedDown);
             if (timer < 0)
             {
                 timer = 0;
@@ -78,27 +94,26 @@ public partial class UIHUDView
     /// </summary>
     private string GetTextForTimer(float seconds, bool isEnableMillisecond)
     {
+        Span<char> text = stackalloc char[ClockTextLength];
+        return new string(text[..WriteTimerText(text, seconds, isEnableMillisecond)]);
+    }
+
+    /// <summary>Writes <see cref="GetTextForTimer"/>'s text into <paramref name="text"/> and returns its length.</summary>
+    private static int WriteTimerText(Span<char> text, float seconds, bool isEnableMillisecond)
+    {
         long milliseconds = Milliseconds(seconds);
         long minutes = milliseconds / 60000 % 60;
         long wholeSeconds = milliseconds / 1000 % 60;
         long rest = milliseconds % 1000;
-        var clock = string.Create(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>");
-        if (!isEnableMillisecond) return clock;
-        return string.Create(CultureInfo.InvariantCulture, $"{clock}.<color=grey>{rest:000}</color>");
+        int written;
+        if (isEnableMillisecond)
+            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>.<color=grey>{rest:000}</color>", out written);
+        else
+            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>", out written);
+        return written;
     }
 
     private static long Milliseconds(float seconds) => (long)Math.Round((double)seconds * 1000, MidpointRounding.AwayFromZero);
-
-    private string ClockText(float seconds)
-    {
-        long milliseconds = Milliseconds(seconds);
-        if (milliseconds != shownTimerMilliseconds)
-        {
-            shownTimerMilliseconds = milliseconds;
-            shownTimerText = GetTextForTimer(seconds, true);
-        }
-        return shownTimerText;
-    }
 
     private static string Count(int value, ref int shown, ref string text)
     {
