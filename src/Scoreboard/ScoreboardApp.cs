@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
+using Scoreboard.Audience;
 using Scoreboard.Checks;
 using Scoreboard.Desk;
 using Scoreboard.Frame;
@@ -24,6 +25,7 @@ public static class ScoreboardApp
         HudComponents.Register(registry);
         AnimationComponents.Register(registry);
         DeskComponents.Register(registry);
+        AudienceComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

@@ -42,6 +42,10 @@ public static class ControlDescriptions
         ("SetingsEN", "ui_language"),
         ("SetingsPL", "ui_language"),
         ("exportBtn", "ui_help_export"),
+        ("audienceToggle", "ui_help_audience"),
+        ("audienceBtn", "ui_help_audience"),
+        ("audienceSidesToggle", "ui_help_audience_sides"),
+        ("audienceSidesBtn", "ui_help_audience_sides"),
         ("helpBtn", "ui_help_help"),
         ("helpOverlay", "ui_help_help"),
     };

@@ -47,6 +47,8 @@ public static class DefaultKeyMap
             [Key.Digit4] = One("SetingsPL"),
             [Key.E] = One("exportBtn"),
             [Key.F1] = One("helpBtn"),
+            [Key.F3] = One("audienceToggle"),
+            [Key.F4] = One("audienceSidesToggle"),
         };
         var buttons = new Dictionary<GamepadButton, IReadOnlyList<string>>
         {

@@ -71,10 +71,12 @@ public sealed class HelpOverlayTests
         Assert.Contains((board.Text("ui_help_reset_score"), "Backspace", "Start"), rows);
         Assert.Contains((board.Text("ui_settings"), "F2", ""), rows);
         Assert.Contains((board.Text("ui_language") + ": Polski", "4", ""), rows);
+        Assert.Contains((board.Text("ui_help_audience"), "F3", ""), rows);
+        Assert.Contains((board.Text("ui_help_audience_sides"), "F4", ""), rows);
         Assert.Contains((board.Text("ui_help_fullscreen"), "F11", ""), rows);
-        // Every input of the map is on the page: 28 keys and 11 buttons in 24 actions, F11 beside them.
-        Assert.Equal(25, rows.Count - 2);
-        Assert.Equal(28, rows.Sum(r => r.Keys.Length == 0 ? 0 : r.Keys.Split(", ").Length) - 2 - 1);
+        // Every input of the map is on the page: 30 keys and 11 buttons in 26 actions, F11 beside them.
+        Assert.Equal(27, rows.Count - 2);
+        Assert.Equal(30, rows.Sum(r => r.Keys.Length == 0 ? 0 : r.Keys.Split(", ").Length) - 2 - 1);
         Assert.Equal(11, rows.Sum(r => r.Pad.Length == 0 ? 0 : r.Pad.Split(", ").Length) - 2);
     }
 

@@ -44,7 +44,8 @@ internal sealed class CompetitionDay
         throttle = new WhistleThrottleModel(board.Host.Host.Assets.Load<AudioClip>(whistle)!.Length);
         var everyButton = new List<Engine.UI.Button>();
         board.Host.Find("UICanvasHUD").GetComponentsInChildren(everyButton, includeInactive: true);
-        controls = everyButton.Select(b => b.Node.Name).Distinct().ToArray();
+        // A hand presses what has a place on the screen; a button that only a key reaches has none.
+        controls = everyButton.Where(b => b.Node.RectTransform is not null).Select(b => b.Node.Name).Distinct().ToArray();
         Assert.True(controls.Length >= 50, $"only {controls.Length} controls found");
     }
 
