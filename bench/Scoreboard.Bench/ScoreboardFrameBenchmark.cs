@@ -1,13 +1,18 @@
+using System.Drawing;
 using BenchmarkDotNet.Attributes;
 using Engine.Testing;
 using Engine.UI;
+using Engine.Windows;
+using Scoreboard.Audience;
 
 namespace Scoreboard.Bench;
 
 /// <summary>
 /// One headless frame of the scoreboard at 60 frames a second, with the clock stopped and with it
-/// running (the clock label changes every frame). Each iteration starts from a full clock of
-/// 15 minutes and runs 4096 frames (68 s of bout time), so the bout never runs out while it is measured.
+/// running (the clock label changes every frame), alone and with the audience screen open full
+/// screen on a second 1920x1080 display (its labels copied and its own draw list built every
+/// frame). Each iteration starts from a full clock of 15 minutes and runs 4096 frames (68 s of
+/// bout time), so the bout never runs out while it is measured.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(4096)]
@@ -18,13 +23,24 @@ public class ScoreboardFrameBenchmark
     [Params(false, true)]
     public bool ClockRunning { get; set; }
 
+    [Params(false, true)]
+    public bool Audience { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         host = new TestHost();
         host.Settings.SetFloat("TimerMax", 900);
+        if (Audience)
+        {
+            host.Backend.SetDisplays(
+                new DisplayInfo(1, "laptop", new Rectangle(0, 0, 1920, 1080)),
+                new DisplayInfo(2, "projector", new Rectangle(1920, 0, 1920, 1080)));
+            host.Settings.SetInt(AudienceSettings.OpenKey, 1);
+        }
         ScoreboardApp.CreateScene(host.Host);
         host.Step(5); // start-up and the canvas
+        if (Audience != host.Host.Windows.IsOpen(AudienceScreen.WindowNumber)) throw new InvalidOperationException("the audience screen did not open");
     }
 
     [IterationSetup]

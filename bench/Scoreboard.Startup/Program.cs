@@ -83,7 +83,9 @@ public static class Program
 
     /// <summary>
     /// The scoreboard itself (idle: the clock never starts by itself), the scoreboard with its clock
-    /// running (a fixture scene), and the one-label fixture, the like-for-like match of the bare programs.
+    /// running (a fixture scene), alone and with the audience screen open beside it (full screen on
+    /// a second display where the X server has one), and the one-label fixture, the like-for-like
+    /// match of the bare programs.
     /// </summary>
     private static void AddOurs(List<Entry> programs, string build, string app, string fixtures, string work)
     {
@@ -96,6 +98,7 @@ public static class Program
         string[] Scene(string scene, string data) => new[] { "--scene", scene, "--data-dir", data, "--report-first-frame" };
         programs.Add(new Entry($"{build}: scoreboard, idle", app, new[] { "--data-dir", Data("app"), "--report-first-frame" }));
         programs.Add(new Entry($"{build}: scoreboard, clock running", fixtures, Scene("scoreboard-running", Data("running"))));
+        programs.Add(new Entry($"{build}: scoreboard and audience, clock running", fixtures, Scene("scoreboard-running-audience", Data("audience"))));
         programs.Add(new Entry($"{build}: one label changing", fixtures, Scene("label-ticking", Data("label"))));
         if (build == "JIT") programs.Add(new Entry($"{build}: widgets, a label changing", fixtures, Scene("ticking", Data("widgets"))));
     }

@@ -19,6 +19,8 @@ public sealed record CommandLine
         "  --window WxH      open the window W by H in size (default: as it was last time,\n" +
         "                    else 1280x720)\n" +
         "  --fullscreen      open full screen (F11 switches full screen on and off)\n" +
+        "  --audience        open the audience screen too (F3 opens and closes it): full\n" +
+        "                    screen on a second display, else a window beside the board\n" +
         "  --export-history FILE  write the stored bouts to FILE as CSV and exit, without a\n" +
         "                    window; an existing FILE is not overwritten\n" +
         "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
@@ -39,6 +41,9 @@ public sealed record CommandLine
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Opens the audience screen at start, as if it had been open when the last run ended.</summary>
+    public bool Audience { get; init; }
 
     /// <summary>Whether --window was given, so its size wins over the one kept from the last run.</summary>
     public bool WindowSizeGiven { get; init; }
@@ -76,6 +81,9 @@ public sealed record CommandLine
                     break;
                 case "--fullscreen" when inline is null:
                     result = result with { Fullscreen = true };
+                    break;
+                case "--audience" when inline is null:
+                    result = result with { Audience = true };
                     break;
                 case "--report-first-frame" when inline is null:
                     result = result with { ReportFirstFrame = true };

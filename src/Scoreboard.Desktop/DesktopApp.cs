@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Sdl.Devices;
 using Engine.Sdl.Hosting;
 using Engine.Settings;
+using Scoreboard.Audience;
 using Scoreboard.Checks;
 
 namespace Scoreboard.Desktop;
@@ -65,6 +66,8 @@ public static class DesktopApp
             backend.AttachConsole(host.EngineConsole);
             var window = new DesktopWindow(backend, host.Settings);
             window.Open(options);
+            // The board opens the audience screen when it finds it was open, and so it is kept open.
+            if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
             createScene(host);
 
             var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.SettingsFile, host.EngineConsole);

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scene;
 using Scoreboard.Animation;
+using Scoreboard.Audience;
 using Scoreboard.Checks;
 using Scoreboard.Competition.View;
 using Scoreboard.Desk;
@@ -26,6 +27,7 @@ public static class ScoreboardApp
         AnimationComponents.Register(registry);
         DeskComponents.Register(registry);
         CompetitionComponents.Register(registry);
+        AudienceComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

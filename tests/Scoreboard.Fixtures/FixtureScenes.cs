@@ -16,8 +16,10 @@ namespace Scoreboard.Fixtures;
 /// every frame. "label" is one line of text on a background, the benchmark's match for a bare SDL
 /// program; "label-ticking" rewrites it every frame. "gestures" and "animations" run the app's own
 /// frame (see <see cref="GestureFixture"/> and <see cref="AnimationDemoFixture"/>). "scoreboard-running"
-/// is the app's own scene with a 15-minute clock started as soon as its start button shows;
-/// "scoreboard-bout" runs a 3-minute bout, prints how far its end is from 3:00 of monotonic time and quits.
+/// is the app's own scene with a 15-minute clock started as soon as its start button shows, and
+/// "scoreboard-running-audience" the same with the audience screen open (full screen on a second
+/// display where there is one, else beside the board); "scoreboard-bout" runs a 3-minute bout,
+/// prints how far its end is from 3:00 of monotonic time and quits.
 /// </summary>
 public static class FixtureScenes
 {
@@ -28,6 +30,7 @@ public static class FixtureScenes
     public const string Gestures = "gestures";
     public const string Animations = "animations";
     public const string ScoreboardRunning = "scoreboard-running";
+    public const string ScoreboardRunningAudience = "scoreboard-running-audience";
     public const string ScoreboardBout = "scoreboard-bout";
 
     /// <summary>The clock maximum of "scoreboard-running": longer than any measurement.</summary>
@@ -41,7 +44,7 @@ public static class FixtureScenes
     public static readonly Color SwatchOff = Color.ParseHtml("#E53935");
     public static readonly Color SwatchOn = Color.ParseHtml("#1E88E5");
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations, ScoreboardRunning, ScoreboardBout };
+    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations, ScoreboardRunning, ScoreboardRunningAudience, ScoreboardBout };
 
     public static bool Knows(string name) => Names.Contains(name);
 
@@ -58,10 +61,11 @@ public static class FixtureScenes
             AnimationDemoFixture.Create(host);
             return;
         }
-        if (name is ScoreboardRunning or ScoreboardBout)
+        if (name is ScoreboardRunning or ScoreboardRunningAudience or ScoreboardBout)
         {
             float clock = name == ScoreboardBout ? BoutSeconds : RunningClockSeconds;
             host.Settings.SetFloat("TimerMax", clock);
+            host.Settings.SetInt(Audience.AudienceSettings.OpenKey, name == ScoreboardRunningAudience ? 1 : 0);
             ScoreboardApp.CreateScene(host);
             var starter = new Scenode("ClockStarter").AddComponent<ClockStarter>();
             starter.BoutSeconds = clock;

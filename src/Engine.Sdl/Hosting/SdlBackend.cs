@@ -11,6 +11,7 @@ using Engine.Sdl.Devices;
 using Engine.Sdl.Glyphs;
 using Engine.Sdl.Input;
 using Engine.Sdl.Rendering;
+using Engine.Windows;
 using SDL;
 using static SDL.SDL3;
 
@@ -24,8 +25,10 @@ namespace Engine.Sdl.Hosting;
 /// poll waits for an event (briefly, so time-driven changes still show within a frame or two),
 /// which keeps an idle window nearly free. Time is SDL's monotonic clock, so waiting never slows it.
 /// Gamepads are opened as they are plugged in; full screen can be switched while the window is open.
+/// Windows beside the main one (<see cref="SecondaryWindows"/>) each have their own renderer; the
+/// focus of all of them together is the app's.
 /// </summary>
-public sealed unsafe class SdlBackend : IBackend, IDisposable
+public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
 {
     public const double PulseSeconds = 0.25;
 
@@ -45,6 +48,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
     private readonly SdlAudio audio;
     private readonly SdlDevice device;
     private readonly FontLibrary fonts;
+    private readonly SecondaryWindows others;
     private readonly ConcurrentQueue<string> warnings = new();
     private Thread? warmup;
     private EngineConsole? console;
@@ -125,6 +129,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         RendererName = SDL_GetRendererName(renderer) ?? "unknown";
 
         drawer = new SdlRenderer(renderer, fonts, Warn);
+        others = new SecondaryWindows(window, fonts, Warn);
         audio = new SdlAudio(() => Now, Warn);
         device = new SdlDevice(options.AppVersion, StartPulse);
         SDL_EnableScreenSaver();
@@ -187,6 +192,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         int wait = WaitMilliseconds();
         if (wait > 0 && SDL_WaitEventTimeout(&e, wait)) Handle(e, sink);
         while (SDL_PollEvent(&e)) Handle(e, sink);
+        others.Focus.Report(sink);
 
         if (quitAsked)
         {
@@ -197,7 +203,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
 
     private int WaitMilliseconds()
     {
-        if (quitAsked || PulseActive || forceRedraw) return 0;
+        if (quitAsked || PulseActive || forceRedraw || others.NeedRedraw) return 0;
         if (UnchangedFrames == 0)
         {
             if (Vsync || PresentedFrames == 0) return 0;
@@ -217,6 +223,7 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
     private void Handle(in SDL_Event e, IBackendSink sink)
     {
         gamepads.Handle(e);
+        if (others.Handle(e, sink)) return;
         FollowFullscreen(e);
         var signal = input.Translate(e, sink);
         if ((signal & WindowSignal.Resized) != 0) UpdateSize();
@@ -381,6 +388,27 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         if (PresentedFrames == 1) options.FirstFramePresented?.Invoke();
     }
 
+    public IReadOnlyList<DisplayInfo> Displays => others.Displays();
+
+    public int MainWindowDisplay => others.MainDisplay;
+
+    public Rectangle MainWindowBounds => others.MainBounds;
+
+    public bool OpenWindow(int number, WindowRequest request) => others.Open(number, request);
+
+    public void CloseWindow(int number) => others.Close(number);
+
+    public Vector2 WindowSizeOf(int number) => others.SizeOf(number);
+
+    public int DisplayOf(int number) => others.DisplayOf(number);
+
+    bool IWindowBackend.IsFullscreen(int number) => others.IsFullscreen(number);
+
+    public void Render(int number, DrawList drawList)
+    {
+        if (others.Render(number, drawList)) UnchangedFrames = 0;
+    }
+
     /// <summary>Safe from any thread: warnings reach the console from the main thread.</summary>
     private void Warn(string text) => warnings.Enqueue(text);
 
@@ -398,6 +426,8 @@ public sealed unsafe class SdlBackend : IBackend, IDisposable
         disposed = true;
         // The warm-up may still read the fonts when the program quits before its first frame.
         warmup?.Join();
+        // The windows beside the board close first.
+        others.Dispose();
         drawer.Dispose();
         fonts.Dispose();
         gamepads.Dispose();

@@ -122,5 +122,13 @@ internal static class StartupWarmup
         public void QuitRequested()
         {
         }
+
+        public void WindowCloseRequested(int window)
+        {
+        }
+
+        public void DisplaysChanged()
+        {
+        }
     }
 }

@@ -13,9 +13,11 @@ namespace Engine.Automation;
 /// Keeps a JSON file of what the window shows, so automation can find controls by name and check
 /// what they display: one entry for every object active in the hierarchy that has a rect
 /// transform, with its window rectangle (x, y, width, height from the top-left), its label text as
-/// set and its graphic's colour. The file is replaced whole (temporary file, then rename) so a
+/// set and its graphic's colour. An object drawn in a window beside the main one says which
+/// ("window": N, its rectangle in that window's pixels), and those windows are listed with their
+/// size, display and full screen. The file is replaced whole (temporary file, then rename) so a
 /// reader never sees half of it, at most every <see cref="MinInterval"/> seconds and only after a
-/// frame that drew something different.
+/// frame that drew something different in any window.
 /// </summary>
 public sealed class UiDumpWriter
 {
@@ -26,6 +28,7 @@ public sealed class UiDumpWriter
     private readonly string path;
     private readonly string temporaryPath;
     private DrawList? previous;
+    private readonly Dictionary<int, DrawList?> previousOthers = new();
     private bool dirty = true;
     private double lastWrite = double.NegativeInfinity;
     private string? lastBody;
@@ -49,8 +52,17 @@ public sealed class UiDumpWriter
     public void AfterFrame(EngineHost host)
     {
         var list = host.LastDrawList;
-        if (previous is null || (!ReferenceEquals(list, previous) && !list.ContentEquals(previous))) dirty = true;
+        if (Changed(list, previous)) dirty = true;
         previous = list;
+        var others = host.Windows.OpenWindows;
+        if (others.Count != previousOthers.Count) dirty = true;
+        foreach (int window in others)
+        {
+            var shown = host.Windows.LastDrawListOf(window);
+            if (!previousOthers.TryGetValue(window, out var before) || shown is null || Changed(shown, before)) dirty = true;
+        }
+        previousOthers.Clear();
+        foreach (int window in others) previousOthers[window] = host.Windows.LastDrawListOf(window);
         double now = host.Time.UnscaledTime;
         if (!dirty || now - lastWrite < MinInterval) return;
         dirty = false;
@@ -73,30 +85,53 @@ public sealed class UiDumpWriter
             json.WriteNumber("width", (int)MathF.Round(host.WindowSize.X));
             json.WriteNumber("height", (int)MathF.Round(host.WindowSize.Y));
             json.WriteEndObject();
+            if (host.Windows.OpenWindows.Count > 0) WriteWindows(json, host);
             json.WriteStartArray("objects");
             var roots = host.Scene.Roots;
-            for (int i = 0; i < roots.Count; i++) WriteTree(json, roots[i]);
+            for (int i = 0; i < roots.Count; i++) WriteTree(json, roots[i], 0);
             json.WriteEndArray();
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.GetBuffer(), 0, (int)stream.Length);
     }
 
-    private static void WriteTree(Utf8JsonWriter json, Scenode node)
+    private static void WriteWindows(Utf8JsonWriter json, EngineHost host)
     {
-        if (!node.IsAlive || !node.ActiveSelf) return;
-        var rt = node.RectTransform;
-        if (rt is not null && rt.IsAlive) WriteEntry(json, node, rt);
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) WriteTree(json, children[i]);
+        json.WriteStartArray("windows");
+        foreach (int window in host.Windows.OpenWindows)
+        {
+            var size = host.WindowSizeOf(window);
+            json.WriteStartObject();
+            json.WriteNumber("id", window);
+            json.WriteNumber("width", (int)MathF.Round(size.X));
+            json.WriteNumber("height", (int)MathF.Round(size.Y));
+            if (host.Windows.DisplayOf(window) is { } display) json.WriteString("display", display.Name);
+            json.WriteBoolean("fullscreen", host.Windows.IsFullscreen(window));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
-    private static void WriteEntry(Utf8JsonWriter json, Scenode node, RectTransform rt)
+    private static void WriteTree(Utf8JsonWriter json, Scenode node, int window)
+    {
+        if (!node.IsAlive || !node.ActiveSelf) return;
+        if (node.GetComponent<Canvas>() is { IsRoot: true } canvas) window = canvas.Window;
+        var rt = node.RectTransform;
+        if (rt is not null && rt.IsAlive) WriteEntry(json, node, rt, window);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) WriteTree(json, children[i], window);
+    }
+
+    private static bool Changed(DrawList now, DrawList? before) =>
+        before is null || (!ReferenceEquals(now, before) && !now.ContentEquals(before));
+
+    private static void WriteEntry(Utf8JsonWriter json, Scenode node, RectTransform rt, int window)
     {
         var rect = rt.ScreenRect;
         json.WriteStartObject();
         json.WriteString("path", node.Path);
         json.WriteString("name", node.Name);
+        if (window != 0) json.WriteNumber("window", window);
         json.WriteStartArray("rect");
         json.WriteNumberValue((int)MathF.Round(rect.X));
         json.WriteNumberValue((int)MathF.Round(rect.Y));

@@ -6,7 +6,10 @@ using Engine.UI;
 
 namespace Engine.Events;
 
-/// <summary>Finds every raycast target under a window point, front to back, across all canvases.</summary>
+/// <summary>
+/// Finds every raycast target under a point of the main window, front to back, across its
+/// canvases; the canvases of other windows take no presses.
+/// </summary>
 public sealed class UIRaycaster
 {
     private readonly EngineHost host;
@@ -26,7 +29,7 @@ public sealed class UIRaycaster
         results.Clear();
         drawOrder.Clear();
         var collector = new HitCollector(screenPoint, drawOrder);
-        CanvasWalker.Walk(host, ref collector);
+        CanvasWalker.Walk(host, 0, ref collector);
         for (int i = drawOrder.Count - 1; i >= 0; i--) results.Add(new RaycastResult(drawOrder[i], results.Count));
     }
 

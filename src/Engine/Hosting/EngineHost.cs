@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Settings;
 using Engine.Tasks;
+using Engine.Windows;
 
 namespace Engine.Hosting;
 
@@ -40,6 +41,7 @@ public sealed class EngineHost
         Device = new Device(backend.Device, options.PersistentDataPath, options.AssetsPath);
         Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole, options.SettingsSchema);
         Assets = new AssetStore(this, System.IO.Path.Combine(options.AssetsPath, "Packstore"));
+        Windows = new WindowSet(this, backend as IWindowBackend);
         sink = new Sink(this);
         current = this;
     }
@@ -72,6 +74,12 @@ public sealed class EngineHost
     public AssetStore Assets { get; }
 
     public Vector2 WindowSize => Backend.WindowSize;
+
+    /// <summary>The windows beside the main one; each canvas is drawn in the window it names.</summary>
+    public WindowSet Windows { get; }
+
+    /// <summary>The drawable size of a window: the main window's for 0, zero for one that is not open.</summary>
+    public Vector2 WindowSizeOf(int window) => Windows.SizeOf(window);
 
     public bool HasFocus { get; private set; } = true;
 
@@ -140,10 +148,12 @@ public sealed class EngineHost
         RunSteps(FramePhase.EndOfFrame);
 
         var list = drawLists[Time.FrameCount & 1];
-        DrawListBuilder.Build(this, list);
+        DrawListBuilder.Build(this, list, 0);
         LastDrawList = list;
+        Windows.Build(Time.FrameCount);
         RunSteps(FramePhase.Draw);
         Backend.Render(list);
+        Windows.Render();
     }
 
     /// <summary>Runs frames until a quit is requested, then shuts down in order.</summary>
@@ -204,5 +214,9 @@ public sealed class EngineHost
         public void FocusChanged(bool focused) => host.ChangeFocus(focused);
 
         public void QuitRequested() => host.RequestQuit();
+
+        public void WindowCloseRequested(int window) => host.Windows.CloseRequested(window);
+
+        public void DisplaysChanged() => host.Windows.DisplaysChanged();
     }
 }

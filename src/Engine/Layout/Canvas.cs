@@ -21,6 +21,13 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order are drawn later, so on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The window a root canvas is drawn in and laid out for: 0 is the main window, any other one
+    /// of <see cref="Engine.Windows.WindowSet"/>, drawn while it is open. Only the main window's
+    /// canvases take presses.
+    /// </summary>
+    public int Window { get; set; }
+
     /// <summary>A canvas inside another canvas is laid out like any other child.</summary>
     public bool IsRoot => Node.Parent?.RectTransform is null;
 
@@ -28,7 +35,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var window = Host.WindowSize;
+            var window = Host.WindowSizeOf(Window);
             if (window.X <= 0 || window.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
             if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(window.X / ReferenceResolution.X, window.Y / ReferenceResolution.Y);
             float logW = MathF.Log2(window.X / ReferenceResolution.X);
@@ -40,7 +47,7 @@ public sealed class Canvas : Component
     internal (Rect Rect, Matrix3x2 ToScreen) RootLayout()
     {
         float scale = ScaleFactor;
-        var window = Host.WindowSize;
+        var window = Host.WindowSizeOf(Window);
         return (new Rect(0, 0, window.X / scale, window.Y / scale), Matrix3x2.CreateScale(scale));
     }
 

@@ -7,18 +7,19 @@ using Engine.UI;
 namespace Engine.Layout;
 
 /// <summary>
-/// Walks the enabled root canvases in draw order and lays out every active object on the way, so
-/// drawing and hit testing see the same rectangles. A struct visitor keeps the walk allocation-free.
+/// Walks the enabled root canvases of one window in draw order and lays out every active object on
+/// the way, so drawing and hit testing see the same rectangles. A struct visitor keeps the walk
+/// allocation-free.
 /// </summary>
 internal static class CanvasWalker
 {
-    public static void Walk<TVisitor>(EngineHost host, ref TVisitor visitor) where TVisitor : struct, IGraphicVisitor
+    public static void Walk<TVisitor>(EngineHost host, int window, ref TVisitor visitor) where TVisitor : struct, IGraphicVisitor
     {
         var canvases = CanvasSet.Of(host).InDrawOrder();
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
-            if (!canvas.IsActiveAndEnabled) continue;
+            if (!canvas.IsActiveAndEnabled || canvas.Window != window) continue;
             var (rect, m) = canvas.RootLayout();
             Visit(canvas.Node, rect, m, ref visitor);
         }

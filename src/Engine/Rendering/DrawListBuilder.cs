@@ -6,17 +6,17 @@ using Engine.UI;
 
 namespace Engine.Rendering;
 
-/// <summary>Walks the enabled canvases back to front and records what each visible graphic draws.</summary>
+/// <summary>Walks the enabled canvases of one window back to front and records what each visible graphic draws.</summary>
 internal static class DrawListBuilder
 {
-    public static void Build(EngineHost host, DrawList list)
+    public static void Build(EngineHost host, DrawList list, int window)
     {
         list.Clear();
-        var window = host.WindowSize;
-        list.WindowWidth = window.X;
-        list.WindowHeight = window.Y;
+        var size = host.WindowSizeOf(window);
+        list.WindowWidth = size.X;
+        list.WindowHeight = size.Y;
         var recorder = new Recorder(list);
-        CanvasWalker.Walk(host, ref recorder);
+        CanvasWalker.Walk(host, window, ref recorder);
     }
 
     private readonly struct Recorder : IGraphicVisitor

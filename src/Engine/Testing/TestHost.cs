@@ -58,6 +58,9 @@ public sealed class TestHost : IDisposable
 
     public IReadOnlyList<DrawItem> DrawItems => Host.LastDrawList.Items;
 
+    /// <summary>What a window drew in the last frame (0: the main window); nothing for a window that is not open.</summary>
+    public IReadOnlyList<DrawItem> DrawItemsOf(int window) => Host.Windows.LastDrawListOf(window)?.Items ?? Array.Empty<DrawItem>();
+
     public int FrameCount => Host.Time.FrameCount;
 
     public void Step(int frames = 1, float deltaTime = 1f / 60f)
@@ -96,6 +99,9 @@ public sealed class TestHost : IDisposable
     public void GamepadButtonUp(GamepadButton button, int gamepad = 0) => Backend.Enqueue(RawInputEvent.GamepadUp(gamepad, button));
 
     public void Focus(bool focused) => Backend.SetFocus(focused);
+
+    /// <summary>One of the app's windows gains or loses the focus (0: the main window).</summary>
+    public void Focus(int window, bool focused) => Backend.SetWindowFocus(window, focused);
 
     /// <summary>Queues a press and a release at a point; they take effect over the next two frames.</summary>
     public void Click(Vector2 at, int finger = 0)
@@ -139,6 +145,9 @@ public sealed class TestHost : IDisposable
 
     /// <summary>The texts drawn in the last frame, back to front.</summary>
     public IEnumerable<DrawItem> DrawnTexts => DrawItems.Where(i => i.Kind == DrawKind.Text);
+
+    /// <summary>The texts a window drew in the last frame, back to front.</summary>
+    public IEnumerable<DrawItem> DrawnTextsOf(int window) => DrawItemsOf(window).Where(i => i.Kind == DrawKind.Text);
 
     public IEnumerable<ConsoleLine> LinesAt(ConsoleLevel level) => Lines.Where(l => l.Level == level);
 

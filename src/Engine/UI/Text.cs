@@ -51,6 +51,9 @@ public sealed class Text : Graphic
         value = null;
     }
 
+    /// <summary>The label's text as set, markup included, without making a string of it.</summary>
+    public ReadOnlySpan<char> ValueSpan => chars.Span;
+
     /// <summary>The text's characters as the draw list records them; unchanged until the frame after the next.</summary>
     internal ReadOnlyMemory<char> Chars => chars;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Settings;
 using Lexicon;
+using Scoreboard.Audience;
 using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
 
@@ -32,6 +33,7 @@ public static class StoredSettings
             .Float("SFXVolume")
             .Float("SFXMusicVolume")
             .String(LanguageService.SettingsKey);
+        AudienceSettings.AddTo(schema);
         for (int n = 0; n < UIHUDView.HistorySlots; n++)
         {
             string slot = n.ToString(CultureInfo.InvariantCulture);

@@ -65,6 +65,10 @@ public static class ControlDescriptions
         ("SetingsPL", "ui_language"),
         ("compToggleBtn", "ui_help_competition"),
         ("exportBtn", "ui_help_export"),
+        ("audienceToggle", "ui_help_audience"),
+        ("audienceBtn", "ui_help_audience"),
+        ("audienceSidesToggle", "ui_help_audience_sides"),
+        ("audienceSidesBtn", "ui_help_audience_sides"),
         ("helpBtn", "ui_help_help"),
         ("helpOverlay", "ui_help_help"),
     };

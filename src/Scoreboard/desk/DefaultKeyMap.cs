@@ -65,6 +65,8 @@ public static class DefaultKeyMap
             [Key.Delete] = One("boutDismissBtn"),
             [Key.Left] = One("boutBlackLeftBtn"),
             [Key.Right] = One("boutBlackRightBtn"),
+            [Key.F3] = One("audienceToggle"),
+            [Key.F4] = One("audienceSidesToggle"),
         };
         var buttons = new Dictionary<GamepadButton, IReadOnlyList<string>>
         {

@@ -25,6 +25,14 @@ public sealed unsafe class SdlGamepadsTests
         public void QuitRequested()
         {
         }
+
+        public void WindowCloseRequested(int window)
+        {
+        }
+
+        public void DisplaysChanged()
+        {
+        }
     }
 
     [Fact]

@@ -26,6 +26,14 @@ public sealed class SdlInputTranslatorTests
         public void FocusChanged(bool focused) => Focus.Add(focused);
 
         public void QuitRequested() => Quits++;
+
+        public void WindowCloseRequested(int window)
+        {
+        }
+
+        public void DisplaysChanged()
+        {
+        }
     }
 
     private static SDL_Event Button(SDLButton button, bool down, float x, float y, SDL_MouseID which = (SDL_MouseID)1)

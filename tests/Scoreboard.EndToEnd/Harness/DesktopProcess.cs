@@ -19,10 +19,12 @@ internal sealed class DesktopProcess : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
     private readonly bool ownsDataDir;
+    private readonly string? display;
     private string? windowId;
 
     private DesktopProcess(IEnumerable<string> program, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment, string? dataDir)
     {
+        display = environment?.GetValueOrDefault("DISPLAY");
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "scoreboard-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -88,6 +90,9 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>The scoreboard itself; with <paramref name="dataDir"/> a later run finds what an earlier one stored.</summary>
     public static DesktopProcess StartApp(string? dataDir = null, params string[] args) => new(new[] { ExecutablePath }, args, null, dataDir);
 
+    /// <summary>The scoreboard on another X display (its DISPLAY in <paramref name="environment"/>); the tools that drive it go there too.</summary>
+    public static DesktopProcess StartAppOn(IReadOnlyDictionary<string, string> environment, string? dataDir, params string[] args) => new(new[] { ExecutablePath }, args, environment, dataDir);
+
     private static string[] Fixture(string scene) => new[] { FixturesPath, Fixtures.Program.SceneOption, scene };
 
     private void Append(string? line)
@@ -127,31 +132,44 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Waits for the fixture to be on screen.</summary>
     public UiDump WaitUntilShown() => WaitForDump(d => d.ByName.ContainsKey("plusButton"), "the fixture scene");
 
-    /// <summary>The X window of the program, found by its process id.</summary>
-    public string WindowId
+    /// <summary>The X display the program runs on (null: the tests' own).</summary>
+    public string? Display => display;
+
+    /// <summary>The X window of the program's board, found by its process id and title.</summary>
+    public string WindowId => windowId ??= FindWindow("^Fencing Scoreboard$", Patience) ?? NoWindow("board");
+
+    /// <summary>The program's audience window, or null when none shows within <paramref name="patience"/>.</summary>
+    public string? AudienceWindowId(TimeSpan patience) => FindWindow("audience$", patience);
+
+    private string? FindWindow(string title, TimeSpan patience)
     {
-        get
+        var watch = Stopwatch.StartNew();
+        do
         {
-            if (windowId is not null) return windowId;
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < Patience)
-            {
-                var (code, stdout, _) = Tool.TryRun(TimeSpan.FromSeconds(10), "xdotool", "search", "--onlyvisible", "--pid", Pid.ToString());
-                string? id = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
-                if (code == 0 && id is not null) return windowId = id;
-                Thread.Sleep(100);
-            }
-            Assert.Fail($"no window of process {Pid} appeared:\n{Output}");
-            return "";
+            var (code, stdout, _) = Tool.TryRunOn(display, TimeSpan.FromSeconds(10), "xdotool", "search", "--all", "--onlyvisible", "--pid", Pid.ToString(), "--name", title);
+            string? id = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+            if (code == 0 && id is not null) return id;
+            Thread.Sleep(100);
         }
+        while (watch.Elapsed < patience);
+        return null;
+    }
+
+    private string NoWindow(string which)
+    {
+        Assert.Fail($"no {which} window of process {Pid} appeared:\n{Output}");
+        return "";
     }
 
     /// <summary>Moves the pointer over a point of the window and clicks: press and release at once.</summary>
-    public void ClickAt(int x, int y, int button = 1, int repeat = 1)
+    public void ClickAt(int x, int y, int button = 1, int repeat = 1) => ClickIn(WindowId, x, y, button, repeat);
+
+    /// <summary>Clicks a point of one of the program's windows.</summary>
+    public void ClickIn(string window, int x, int y, int button = 1, int repeat = 1)
     {
-        Tool.Run("xdotool", "mousemove", "--window", WindowId, x.ToString(), y.ToString());
-        if (repeat == 1) Tool.Run("xdotool", "click", button.ToString());
-        else Tool.Run("xdotool", "click", "--repeat", repeat.ToString(), "--delay", "1", button.ToString());
+        Tool.RunOn(display, "xdotool", "mousemove", "--window", window, x.ToString(), y.ToString());
+        if (repeat == 1) Tool.RunOn(display, "xdotool", "click", button.ToString());
+        else Tool.RunOn(display, "xdotool", "click", "--repeat", repeat.ToString(), "--delay", "1", button.ToString());
     }
 
     public void Click(UiObject target, int repeat = 1) => ClickAt(target.CenterX, target.CenterY, 1, repeat);
@@ -159,8 +177,8 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Focuses the window (keys need it under a bare X server) and types keys.</summary>
     public void Keys(params string[] keys)
     {
-        Tool.Run("xdotool", "windowfocus", "--sync", WindowId);
-        Tool.Run("xdotool", new[] { "key" }.Concat(keys).ToArray());
+        Tool.RunOn(display, "xdotool", "windowfocus", "--sync", WindowId);
+        Tool.RunOn(display, "xdotool", new[] { "key" }.Concat(keys).ToArray());
     }
 
     public void Signal(int signal) => Signals.Send(Pid, signal);

@@ -13,10 +13,11 @@ internal sealed class Screenshot
 
     public int Height => image.Height;
 
-    public static Screenshot Take(string windowId, string folder)
+    /// <param name="display">The X display the window is on; null for the tests' own.</param>
+    public static Screenshot Take(string windowId, string folder, string? display = null)
     {
         string file = Path.Combine(folder, "shot-" + Guid.NewGuid().ToString("N") + ".png");
-        Tool.Run("import", "-window", windowId, "png:" + file);
+        Tool.RunOn(display, "import", "-window", windowId, "png:" + file);
         var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
         return new Screenshot(image);
     }

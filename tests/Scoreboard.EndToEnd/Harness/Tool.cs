@@ -22,7 +22,17 @@ internal static class Tool
         return stdout;
     }
 
-    public static (int Code, string Stdout, string Stderr) TryRun(TimeSpan timeout, string name, params string[] args)
+    public static (int Code, string Stdout, string Stderr) TryRun(TimeSpan timeout, string name, params string[] args) => TryRunOn(null, timeout, name, args);
+
+    /// <summary>Runs a tool against another X display than the tests' own (null: the tests' own).</summary>
+    public static string RunOn(string? display, string name, params string[] args)
+    {
+        var (code, stdout, stderr) = TryRunOn(display, TimeSpan.FromSeconds(20), name, args);
+        if (code != 0) throw new InvalidOperationException($"{name} {string.Join(' ', args)} exited with {code}: {stderr}{stdout}");
+        return stdout;
+    }
+
+    public static (int Code, string Stdout, string Stderr) TryRunOn(string? display, TimeSpan timeout, string name, params string[] args)
     {
         var start = new ProcessStartInfo(name)
         {
@@ -31,6 +41,7 @@ internal static class Tool
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{name} did not start");
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();

@@ -28,6 +28,8 @@ public sealed class BadSettingsTests : IDisposable
     [InlineData(", \"TimerMax\": { \"float\": 90 }, \"isVibro\": { \"string\": \"off\" }", "isVibro", "<b>01:30</b>\n+")]
     [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Lexicon.Language\": { \"int\": 2 }", "Lexicon.Language", "<b>01:30</b>\n+")]
     [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Right_0\": { \"float\": 3 }", "Right_0", "<b>01:30</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Audience.Open\": { \"string\": \"yes\" }", "Audience.Open", "<b>01:30</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Audience.Display\": { \"int\": 2 }", "Audience.Display", "<b>01:30</b>\n+")]
     public void A_bad_entry_is_left_out_and_named_once_and_the_board_starts_with_the_good_ones(string entries, string badKey, string clockMaximum)
     {
         Store(entries);

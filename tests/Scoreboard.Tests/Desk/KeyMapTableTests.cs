@@ -37,6 +37,10 @@ public sealed class KeyMapTableTests
         { Key.K, Board, "blackCardBtn" },
         { Key.F2, Board, "Setings" },
         { Key.F1, Board, "helpBtn" },
+        // The audience screen's switches have no picture: their keys reach them with the settings panel shut or open.
+        { Key.F3, Board, "audienceToggle" },
+        { Key.F3, SettingsOpen, "audienceToggle" },
+        { Key.F4, Board, "audienceSidesToggle" },
         // The settings panel's controls are hidden with it, so their keys press nothing on the board.
         { Key.Digit1, Board, null },
         { Key.E, Board, null },

@@ -65,6 +65,10 @@ public sealed class ScreenLayoutTests
         Look("settings open");
         board.Press("exportBtn");
         Look("settings open with the export's result");
+        board.Press("audienceBtn");
+        board.Press("audienceSidesBtn");
+        Look("settings open with the audience screen open, its sides swapped");
+        board.Press("audienceBtn");
         board.Press("SetingsClose");
 
         board.Press("helpBtn");
@@ -225,7 +229,8 @@ public sealed class ScreenLayoutTests
     {
         var found = new List<Button>();
         board.Host.Find("UICanvasHUD").GetComponentsInChildren(found);
-        return found.Where(b => b.IsActiveAndEnabled);
+        // A button without a place on the screen (the audience screen's switch for its key) is no control a hand can hit.
+        return found.Where(b => b.IsActiveAndEnabled && b.Node.RectTransform is not null);
     }
 
     /// <summary>The top-level part of the canvas a control belongs to; each card held up is a layer of its own.</summary>

@@ -45,9 +45,10 @@ internal sealed class CompetitionDay
         var everyButton = new List<Engine.UI.Button>();
         board.Host.Find("UICanvasHUD").GetComponentsInChildren(everyButton, includeInactive: true);
         // A day on the free board: the competition mode's switch is locked off, so a press it covers
-        // does nothing, and its controls are out of the draw (the mode has tests of its own).
+        // does nothing, and its controls are out of the draw (the mode has tests of its own). A hand
+        // presses what has a place on the screen; a button that only a key reaches has none.
         foreach (var button in everyButton.Where(b => b.Node.Name == "compToggleBtn")) button.Interactable = false;
-        controls = everyButton.Where(b => !IsCompetitions(b.Node)).Select(b => b.Node.Name).Distinct().ToArray();
+        controls = everyButton.Where(b => !IsCompetitions(b.Node) && b.Node.RectTransform is not null).Select(b => b.Node.Name).Distinct().ToArray();
         Assert.True(controls.Length >= 50, $"only {controls.Length} controls found");
     }
 

@@ -26,7 +26,8 @@ internal static class EngineComponents
             .Vector2("referenceResolution", static (c, v) => c.ReferenceResolution = v)
             .Float("matchWidthOrHeight", static (c, v) => c.MatchWidthOrHeight = v)
             .Enum<CanvasScaleMode>("scaleMode", static (c, v) => c.ScaleMode = v)
-            .Int("sortingOrder", static (c, v) => c.SortingOrder = v);
+            .Int("sortingOrder", static (c, v) => c.SortingOrder = v)
+            .Int("window", static (c, v) => c.Window = v);
 
         GraphicFields(registry.Register<Image>())
             .Sprite("sprite", static (i, v) => i.Sprite = v)

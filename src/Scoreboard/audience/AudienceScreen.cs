@@ -1,0 +1,195 @@
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Lexicon;
+using Scoreboard.Localization;
+
+namespace Scoreboard.Audience;
+
+/// <summary>
+/// The audience screen's switch on the board: opens and closes the audience window (a key, the
+/// settings panel's button, a start that finds it was open last time), puts it on the right display
+/// and moves it when displays come and go, closes it when the user closes it, and keeps whether it
+/// is open, the display it filled and whether its sides are swapped. While the board is away (its
+/// canvas disabled) the window is shut, and it comes back with the board.
+/// </summary>
+public sealed class AudienceScreen : Component, ILanguageListener
+{
+    /// <summary>The number the audience window has among the engine's windows.</summary>
+    public const int WindowNumber = 1;
+
+    public const string CanvasName = "UICanvasAudience";
+    public const string CanvasResource = "Prefabs/UI/UICanvasAudience";
+    public const string Title = "Fencing Scoreboard: audience";
+
+    /// <summary>Opens and closes the screen, as <see cref="audienceBtn"/> does; it has no picture, so keys press it while the settings panel is shut.</summary>
+    public Button? audienceToggle;
+    public Button? audienceBtn;
+    public Text? audienceText;
+    /// <summary>Swaps the sides, as <see cref="audienceSidesBtn"/> does, for keys.</summary>
+    public Button? audienceSidesToggle;
+    public Button? audienceSidesBtn;
+    public Text? audienceSidesText;
+
+    private Scenode? canvas;
+    private int seenDisplayChanges;
+    private bool started;
+    private bool unsupportedReported;
+    private LanguageService? languages;
+
+    public bool IsOpen => canvas is not null;
+
+    public bool SidesSwapped => Host.Settings.GetInt(AudienceSettings.SwapSidesKey, 0) > 0;
+
+    /// <summary>The audience canvas while the screen is open.</summary>
+    public Scenode? Canvas => canvas;
+
+    protected override void Start()
+    {
+        audienceToggle?.OnClick.AddListener(Toggle);
+        audienceBtn?.OnClick.AddListener(Toggle);
+        audienceSidesToggle?.OnClick.AddListener(SwapSides);
+        audienceSidesBtn?.OnClick.AddListener(SwapSides);
+        started = true;
+        if (Host.Settings.GetInt(AudienceSettings.OpenKey, 0) > 0) Open();
+        ShowCaptions();
+    }
+
+    protected override void OnEnable()
+    {
+        if (started && !IsOpen && Host.Settings.GetInt(AudienceSettings.OpenKey, 0) > 0) Open();
+    }
+
+    protected override void OnDisable() => Shut();
+
+    protected override void Update()
+    {
+        if (!IsOpen) return;
+        var windows = Host.Windows;
+        if (windows.TakeCloseRequest(WindowNumber))
+        {
+            Close();
+            return;
+        }
+        if (windows.DisplayChanges != seenDisplayChanges)
+        {
+            seenDisplayChanges = windows.DisplayChanges;
+            Follow();
+        }
+    }
+
+    public void Toggle()
+    {
+        if (IsOpen) Close();
+        else Open();
+    }
+
+    /// <summary>Opens the window where <see cref="AudiencePlacement"/> says and fills it with the audience canvas.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        var windows = Host.Windows;
+        if (!windows.Supported)
+        {
+            if (!unsupportedReported) Host.EngineConsole.Warning("the audience screen needs a second window, which this backend cannot show");
+            unsupportedReported = true;
+            return;
+        }
+        seenDisplayChanges = windows.DisplayChanges;
+        var request = AudiencePlacement.Choose(Title, windows.Displays, windows.MainDisplay, windows.MainBounds, StoredDisplay, null);
+        if (request is not { } place || !windows.Open(WindowNumber, place))
+        {
+            Host.EngineConsole.Warning("the audience window cannot open; the board goes on without it");
+            return;
+        }
+        if (Packstore.Load<SceneTemplate>(CanvasResource) is not { } template)
+        {
+            windows.Close(WindowNumber);
+            return;
+        }
+        canvas = Scenode.Instantiate(template);
+        canvas.Name = CanvasName;
+        if (canvas.GetComponent<AudienceBoard>() is { } board) board.SidesSwapped = SidesSwapped;
+        RememberDisplay();
+        Store(AudienceSettings.OpenKey, 1);
+        ShowCaptions();
+    }
+
+    /// <summary>Closes the window; the next start opens none.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        Shut();
+        Store(AudienceSettings.OpenKey, 0);
+        ShowCaptions();
+    }
+
+    public void SwapSides()
+    {
+        bool swap = !SidesSwapped;
+        Store(AudienceSettings.SwapSidesKey, swap ? 1 : 0);
+        if (canvas?.GetComponent<AudienceBoard>() is { } board) board.SidesSwapped = swap;
+        ShowCaptions();
+    }
+
+    /// <summary>Closes the window without a word to the store: the board goes away, or the program ends with it open.</summary>
+    private void Shut()
+    {
+        if (canvas is null) return;
+        Scenode.Destroy(canvas);
+        canvas = null;
+        Host.Windows.Close(WindowNumber);
+    }
+
+    /// <summary>The displays changed: to another display if the one it is on went, or one for it came.</summary>
+    private void Follow()
+    {
+        var windows = Host.Windows;
+        var here = windows.DisplayOf(WindowNumber);
+        var now = (here?.Id ?? 0, windows.IsFullscreen(WindowNumber));
+        if (AudiencePlacement.Choose(Title, windows.Displays, windows.MainDisplay, windows.MainBounds, StoredDisplay, now) is { } place
+            && !windows.Open(WindowNumber, place))
+        {
+            Host.EngineConsole.Warning("the audience window cannot move to the display it belongs on; it is closed");
+            Shut();
+            ShowCaptions();
+            return;
+        }
+        RememberDisplay();
+    }
+
+    /// <summary>The display it fills, if not the board's, is the one to fill at the next start; a window beside the board leaves that as it was.</summary>
+    private void RememberDisplay()
+    {
+        var windows = Host.Windows;
+        if (!windows.IsFullscreen(WindowNumber) || windows.DisplayOf(WindowNumber) is not { } display || display.Id == windows.MainDisplay) return;
+        if (StoredDisplay == display.Name) return;
+        Host.Settings.SetString(AudienceSettings.DisplayKey, display.Name);
+        Host.Settings.Save();
+    }
+
+    private string? StoredDisplay => Host.Settings.HasKey(AudienceSettings.DisplayKey) ? Host.Settings.GetString(AudienceSettings.DisplayKey, "") : null;
+
+    private void Store(string key, int value)
+    {
+        if (Host.Settings.HasKey(key) && Host.Settings.GetInt(key, 0) == value) return;
+        Host.Settings.SetInt(key, value);
+        Host.Settings.Save();
+    }
+
+    void ILanguageListener.ChangedLanguage(LanguageService languages)
+    {
+        this.languages = languages;
+        ShowCaptions();
+    }
+
+    private void ShowCaptions()
+    {
+        audienceText?.Value = Text(IsOpen ? "ui_audience_on" : "ui_audience_off");
+        audienceSidesText?.Value = Text(SidesSwapped ? "ui_audience_sides_swapped" : "ui_audience_sides_normal");
+    }
+
+    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+
+    private LanguageService Languages => languages ??= LanguageService.For(Host);
+}

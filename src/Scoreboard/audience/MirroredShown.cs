@@ -1,0 +1,37 @@
+using Engine.Scene;
+
+namespace Scoreboard.Audience;
+
+/// <summary>
+/// An object of the audience screen that is shown exactly while an object of the board is shown
+/// (active in its hierarchy): a card held up on the board puts its marker on the audience screen.
+/// While the board lacks it, the object is hidden (and that is said once).
+/// </summary>
+public sealed class MirroredShown : Component
+{
+    private Scenode? from;
+    private bool missingReported;
+
+    /// <summary>The object name of the board's object.</summary>
+    public string Source { get; set; } = "";
+
+    // Registered while it lives, not while it is enabled: it hides its own object.
+    protected override void OnCreate() => AudienceMirror.Of(Host).Add(this);
+
+    protected override void OnDestroy() => AudienceMirror.Of(Host).Remove(this);
+
+    internal void FollowOn(Scenode? board)
+    {
+        if (from is null || !from.IsAlive)
+        {
+            from = AudienceMirror.FindOnBoard(board, Source);
+            if (from is null && board is not null && !missingReported)
+            {
+                missingReported = true;
+                Host.EngineConsole.Warning($"audience screen: the board has no \"{Source}\" for {Node.Path} to follow");
+            }
+        }
+        bool show = from is not null && from.ActiveInHierarchy;
+        if (Node.ActiveSelf != show) Node.SetActive(show);
+    }
+}

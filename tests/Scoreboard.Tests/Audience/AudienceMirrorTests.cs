@@ -1,0 +1,134 @@
+using Engine.Input;
+using Scoreboard.Audience;
+using Scoreboard.Tests.Hud;
+using static Scoreboard.Tests.Audience.AudienceOnBoard;
+
+namespace Scoreboard.Tests.Audience;
+
+/// <summary>The audience screen shows what the board's labels show, drawn in the same frame, and its sides can change places.</summary>
+public sealed class AudienceMirrorTests
+{
+    private static readonly (string Card, string Marker)[] Cards = { ("YellowCardShown", "yellowMarker"), ("RedCardShown", "redMarker"), ("BlackCardShown", "blackMarker") };
+
+    /// <summary>Steps frame by frame: in each, both windows drew the same texts, and a card marker is drawn exactly while its card is up.</summary>
+    private static void EachFrameAlike(Board board, string what, int frames = 2)
+    {
+        for (int f = 0; f < frames; f++)
+        {
+            board.Step();
+            foreach (var (onBoard, onAudience) in Labels)
+            {
+                string? shown = DrawnOnBoard(board, onBoard), mirrored = DrawnText(board, onAudience);
+                Assert.True(shown is not null && shown == mirrored, $"{what}, frame {f + 1}: the board drew {onBoard} \"{shown}\", the audience {onAudience} \"{mirrored}\"");
+            }
+            Assert.Equal(board.Label("MutualCaption"), DrawnText(board, "audienceMutualCaption"));
+            foreach (var (card, marker) in Cards)
+            {
+                Assert.True(board.IsShown(card) == Drawn(board, marker).HasValue, $"{what}, frame {f + 1}: {card} up {board.IsShown(card)}, its marker drawn {Drawn(board, marker).HasValue}");
+            }
+        }
+    }
+
+    private static void Click(Board board, string control, string what)
+    {
+        board.Settle();
+        board.Host.Click(board.Host.CenterOf(control));
+        EachFrameAlike(board, what);
+    }
+
+    private static void Type(Board board, Key key, string what)
+    {
+        board.Host.KeyDown(key);
+        board.Host.KeyUp(key);
+        EachFrameAlike(board, what);
+    }
+
+    [Fact]
+    public void Every_touch_card_language_and_tick_of_the_clock_is_drawn_in_both_windows_in_the_same_frame()
+    {
+        using var board = new Board().Start();
+        Type(board, Key.F3, "the audience screen opened");
+        Assert.True(IsOpen(board));
+
+        Click(board, "leftCountBtn", "a touch left");
+        Click(board, "rightCountPlusBtn", "a touch right");
+        Click(board, "DoubleCountBtn", "a double touch");
+        Click(board, "mutualCountPlusBtn", "a mutual");
+        Type(board, Key.A, "a touch left taken back");
+        Click(board, "TimerPlusBtn", "a longer bout");
+        Type(board, Key.Space, "the clock started");
+        string? before = DrawnText(board, "audienceClock");
+        EachFrameAlike(board, "the clock running", 30);
+        Assert.NotEqual(before, DrawnText(board, "audienceClock"));
+        Type(board, Key.Space, "the clock stopped");
+        foreach (var card in new[] { "yellow", "red", "black" })
+        {
+            Click(board, card + "CardBtn", card + " card held up");
+            Click(board, card + "CardHideBtn", card + " card put down");
+        }
+        Type(board, Key.F2, "the settings opened");
+        Click(board, "SetingsEN", "English");
+        Click(board, "SetingsPL", "Polish");
+        Type(board, Key.F2, "the settings closed");
+        Assert.Equal("Wzajemne", DrawnText(board, "audienceMutualCaption"));
+
+        Assert.Equal(("1", "2", "1"), (DrawnText(board, "leftScore"), DrawnText(board, "rightScore"), DrawnText(board, "mutualShown")));
+        Click(board, "resetCountBtn", "the score reset");
+        Assert.Equal(("0", "0", "0"), (DrawnText(board, "leftScore"), DrawnText(board, "rightScore"), DrawnText(board, "mutualShown")));
+        Assert.DoesNotContain(board.Host.Lines, l => l.Level != Engine.Diagnostics.ConsoleLevel.Info);
+    }
+
+    [Fact]
+    public void Swapped_sides_put_the_left_fencers_score_and_colour_on_the_right_of_the_audience_screen_only()
+    {
+        using var board = new Board().Start();
+        board.Press("leftCountBtn");
+        board.Key(Key.F3);
+
+        float Middle(string name, int window) => (window == 0 ? board.Host.DrawItems.First(i => i.Source?.Name == name) : Drawn(board, name)!.Value).Rect.Center.X;
+        float half = board.Host.Host.WindowSizeOf(AudienceScreen.WindowNumber).X / 2;
+        Assert.True(Middle("leftScore", 1) < half && Middle("LeftPanel", 1) < half && Middle("rightScore", 1) > half);
+
+        board.Key(Key.F4);
+        Assert.True(Middle("leftScore", 1) > half, "the left fencer's score is on the right");
+        Assert.True(Middle("LeftPanel", 1) > half, "so is the left fencer's colour");
+        Assert.True(Middle("rightScore", 1) < half && Middle("RightPanel", 1) < half);
+        Assert.Equal("1", DrawnText(board, "leftScore"));
+        Assert.True(Middle("leftText", 0) < board.Host.Backend.WindowSize.X / 2, "the board keeps its sides");
+        Assert.Equal(1, board.Store.GetInt(AudienceSettings.SwapSidesKey));
+
+        // Kept: a screen opened again, and the next start, have them swapped; the settings button says so and swaps them back.
+        board.Key(Key.F3);
+        board.Key(Key.F3);
+        Assert.True(Middle("leftScore", 1) > half);
+        board.Press("Setings");
+        Assert.Equal(board.Text("ui_audience_sides_swapped"), board.Label("audienceSidesText"));
+        board.Press("audienceSidesBtn");
+        Assert.Equal(board.Text("ui_audience_sides_normal"), board.Label("audienceSidesText"));
+        Assert.True(Middle("leftScore", 1) < half);
+        Assert.Equal(0, board.Store.GetInt(AudienceSettings.SwapSidesKey));
+    }
+
+    [Fact]
+    public void Every_board_object_the_audience_screen_names_is_on_the_board_and_one_that_goes_is_said_once()
+    {
+        using var board = new Board().Start();
+        board.Press("mutualCountBtn");
+        board.Key(Key.F3);
+        var canvas = Screen(board).Canvas!;
+        var texts = new List<MirroredText>();
+        var shown = new List<MirroredShown>();
+        canvas.GetComponentsInChildren(texts, includeInactive: true);
+        canvas.GetComponentsInChildren(shown, includeInactive: true);
+        var onBoard = board.Host.Find("UICanvasHUD");
+        Assert.Equal(Labels.Select(l => l.Board).Order(), texts.Select(t => t.Source).Order());
+        Assert.Equal(Cards.Select(c => c.Card).Order(), shown.Select(s => s.Source).Order());
+        Assert.All(texts.Select(t => t.Source).Concat(shown.Select(s => s.Source)), name => Assert.NotNull(AudienceMirror.FindOnBoard(onBoard, name)));
+
+        Engine.Scene.Scenode.DestroyImmediate(board.Host.Find("mutualCount"));
+        board.Step(3);
+
+        Assert.Single(board.Host.LinesAt(Engine.Diagnostics.ConsoleLevel.Warning), l => l.Text.Contains("\"mutualCount\"", StringComparison.Ordinal));
+        Assert.Equal("1", DrawnText(board, "mutualShown"));
+    }
+}
