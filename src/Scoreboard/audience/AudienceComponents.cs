@@ -19,8 +19,10 @@ public static class AudienceComponents
             .Node("leftSide", static (c, x) => c.LeftSide = x)
             .Node("rightSide", static (c, x) => c.RightSide = x);
         registry.Register<MirroredText>()
-            .String("source", static (c, x) => c.Source = x);
+            .String("source", static (c, x) => c.Source = x)
+            .Bool("copyColor", static (c, x) => c.CopyColor = x);
         registry.Register<MirroredShown>()
-            .String("source", static (c, x) => c.Source = x);
+            .String("source", static (c, x) => c.Source = x)
+            .Bool("copyColor", static (c, x) => c.CopyColor = x);
     }
 }

@@ -1,11 +1,14 @@
 using Engine.Scene;
+using Engine.UI;
 
 namespace Scoreboard.Audience;
 
 /// <summary>
 /// An object of the audience screen that is shown exactly while an object of the board is shown
 /// (active in its hierarchy): a card held up on the board puts its marker on the audience screen.
-/// While the board lacks it, the object is hidden (and that is said once).
+/// With <see cref="CopyColor"/> its picture takes the colour of the board object's picture (a
+/// passivity card that turns from yellow to red). While the board lacks it, the object is hidden
+/// (and that is said once).
 /// </summary>
 public sealed class MirroredShown : Component
 {
@@ -14,6 +17,8 @@ public sealed class MirroredShown : Component
 
     /// <summary>The object name of the board's object.</summary>
     public string Source { get; set; } = "";
+
+    public bool CopyColor { get; set; }
 
     // Registered while it lives, not while it is enabled: it hides its own object.
     protected override void OnCreate() => AudienceMirror.Of(Host).Add(this);
@@ -33,5 +38,7 @@ public sealed class MirroredShown : Component
         }
         bool show = from is not null && from.ActiveInHierarchy;
         if (Node.ActiveSelf != show) Node.SetActive(show);
+        if (show && CopyColor && from!.GetComponent<Image>() is { } source && GetComponent<Image>() is { } picture && picture.Color != source.Color)
+            picture.Color = source.Color;
     }
 }

@@ -6,7 +6,8 @@ namespace Scoreboard.Audience;
 /// <summary>
 /// A label of the audience screen that shows what a label of the board shows: the text of the
 /// board object named <see cref="Source"/>, markup included, written every frame without making
-/// a string. While the board lacks it, the label keeps what it showed (and that is said once).
+/// a string, and with <see cref="CopyColor"/> its colour too (a clock that turns amber late in
+/// the minute). While the board lacks it, the label keeps what it showed (and that is said once).
 /// </summary>
 public sealed class MirroredText : Component
 {
@@ -16,6 +17,8 @@ public sealed class MirroredText : Component
 
     /// <summary>The object name of the board's label.</summary>
     public string Source { get; set; } = "";
+
+    public bool CopyColor { get; set; }
 
     protected override void OnCreate()
     {
@@ -38,6 +41,8 @@ public sealed class MirroredText : Component
                 Host.EngineConsole.Warning($"audience screen: the board has no label \"{Source}\" for {Node.Path} to show");
             }
         }
-        if (from is not null) label.SetValue(from.ValueSpan);
+        if (from is null) return;
+        label.SetValue(from.ValueSpan);
+        if (CopyColor && label.Color != from.Color) label.Color = from.Color;
     }
 }

@@ -49,6 +49,76 @@ public sealed class AudienceLayoutTests
         Assert.Equal(("44", "11"), (DrawnText(board, "leftScore"), DrawnText(board, "rightScore")));
         Assert.Equal(new System.Numerics.Vector2(width, height), board.Host.Host.WindowSizeOf(AudienceScreen.WindowNumber));
 
+        var faults = Measure(board, width, height, "leftScore", "rightScore", "audienceClock", new[] { "yellowMarker", "redMarker", "blackMarker" });
+        Assert.True(faults.Count == 0, $"{width}x{height} {language}:\n" + string.Join("\n", faults));
+    }
+
+    public static TheoryData<int, int, LanguageCode, string> CompetitionScreens()
+    {
+        var data = new TheoryData<int, int, LanguageCode, string>();
+        foreach (var (w, h) in new[] { (800, 600), (1920, 1080), (3440, 1440) })
+        {
+            foreach (var language in LanguageCodes.All)
+            {
+                foreach (var state in new[] { "period", "break", "priority", "ended" }) data.Add(w, h, language, state);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The competition mode's audience board with the most it shows at once: every card and a
+    /// two-digit red count for both, the passivity count late in its minute, the phase of each kind
+    /// and both badges.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CompetitionScreens))]
+    public void In_the_competition_mode_the_scores_the_clock_the_period_and_the_marks_stand_clear_and_large(int width, int height, LanguageCode language, string state)
+    {
+        using var board = new Board();
+        var store = board.Store;
+        store.SetInt("FirstRun", 1);
+        store.SetString(LanguageService.SettingsKey, language.ToString());
+        store.SetInt("Competition.On", 1);
+        store.SetString("Competition.Format", "de15");
+        store.SetString("Competition.Bout.Format", "de15");
+        var (phase, period, leftScore) = state switch
+        {
+            "break" => (Scoreboard.Competition.BoutPhase.Break, 1, 8),
+            "priority" => (Scoreboard.Competition.BoutPhase.Priority, 3, 14),
+            "ended" => (Scoreboard.Competition.BoutPhase.Ended, 3, 15),
+            _ => (Scoreboard.Competition.BoutPhase.Period, 2, 14),
+        };
+        store.SetInt("Competition.Bout.Phase", (int)phase);
+        store.SetInt("Competition.Bout.Period", period);
+        store.SetFloat("Competition.Bout.Clock", 125.4f);
+        store.SetFloat("Competition.Bout.Passivity", 47f);
+        store.SetInt("Competition.Bout.Priority", 2);
+        store.SetInt("Competition.Bout.Winner", state == "ended" ? 1 : 0);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            store.SetInt($"Competition.Bout.{side}.Score", side == "Left" ? leftScore : 14);
+            store.SetInt($"Competition.Bout.{side}.Yellow", 1);
+            store.SetInt($"Competition.Bout.{side}.Reds", 12);
+            store.SetInt($"Competition.Bout.{side}.Black", 1);
+            store.SetInt($"Competition.Bout.{side}.PassivityCard", side == "Left" ? 1 : 2);
+        }
+        board.Host.Backend.SetDisplays(Laptop, new DisplayInfo(2, "Hall", new Rectangle(1920, 0, width, height)));
+        board.Start();
+        board.Key(Key.F3);
+        board.Step();
+        Assert.NotNull(Drawn(board, "audiencePeriodValue"));
+        Assert.Equal(state is "period" or "break", Drawn(board, "audiencePassivityValue").HasValue);
+        Assert.Equal(state != "ended", Drawn(board, "leftBadge") is null);
+
+        string[] marks = { "leftYellowChip", "leftRedChip", "leftBlackChip", "leftPassivityChip", "rightYellowChip", "rightRedChip", "rightBlackChip", "rightPassivityChip", "rightBadge" };
+        var faults = Measure(board, width, height, "leftBoutScore", "rightBoutScore", "audienceBoutClock", marks);
+        Assert.True(faults.Count == 0, $"{width}x{height} {language} {state}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>What is wrong with the audience window's last frame: a text cut, outside its place or running into another, a score or the clock too small, a mark not drawn clear of the texts.</summary>
+    private static List<string> Measure(Board board, int width, int height, string left, string right, string clock, string[] marks)
+    {
         using var captions = new Captions();
         var faults = new List<string>();
         var window = new Rect(0, 0, width, height);
@@ -62,8 +132,8 @@ public sealed class AudienceLayoutTests
             inks.Add((name, ink));
         }
         float Share(string name) => inks.Single(i => i.Name == name).Ink.Height / height;
-        if (Share("leftScore") < 0.45f || Share("rightScore") < 0.45f) faults.Add($"the scores stand {Share("leftScore"):P1} and {Share("rightScore"):P1} of the height");
-        if (Share("audienceClock") < 0.20f) faults.Add($"the clock stands {Share("audienceClock"):P1} of the height");
+        if (Share(left) < 0.45f || Share(right) < 0.45f) faults.Add($"the scores stand {Share(left):P1} and {Share(right):P1} of the height");
+        if (Share(clock) < 0.20f) faults.Add($"the clock stands {Share(clock):P1} of the height");
         for (int i = 0; i < inks.Count; i++)
         {
             for (int j = i + 1; j < inks.Count; j++)
@@ -71,13 +141,23 @@ public sealed class AudienceLayoutTests
                 if (Overlap(inks[i].Ink, inks[j].Ink)) faults.Add($"{inks[i].Name} and {inks[j].Name} run into each other");
             }
         }
-        foreach (var marker in new[] { "yellowMarker", "redMarker", "blackMarker" })
+        var drawnMarks = new List<(string Name, Rect Rect)>();
+        foreach (var mark in marks)
         {
-            if (Drawn(board, marker) is not { } card || !Inside(card.Rect, window) || inks.Any(i => Overlap(i.Ink, card.Rect))) faults.Add($"{marker} is not drawn clear of the texts in the window");
+            // A mark's own caption (a red card's count, the P) lies on it.
+            if (Drawn(board, mark) is not { } card || !Inside(card.Rect, window) || inks.Any(i => !i.Name.StartsWith(mark, StringComparison.Ordinal) && Overlap(i.Ink, card.Rect)))
+                faults.Add($"{mark} is not drawn clear of the texts in the window");
+            else drawnMarks.Add((mark, card.Rect));
         }
-
-        Assert.True(faults.Count == 0, $"{width}x{height} {language}:\n" + string.Join("\n", faults));
-        Assert.Empty(captions.Warnings);
+        for (int i = 0; i < drawnMarks.Count; i++)
+        {
+            for (int j = i + 1; j < drawnMarks.Count; j++)
+            {
+                if (Overlap(drawnMarks[i].Rect, drawnMarks[j].Rect)) faults.Add($"{drawnMarks[i].Name} and {drawnMarks[j].Name} lie on each other");
+            }
+        }
+        if (captions.Warnings.Count > 0) faults.AddRange(captions.Warnings);
+        return faults;
     }
 
     private static bool Inside(in Rect ink, in Rect rect) =>

@@ -121,8 +121,14 @@ public sealed class AudienceMirrorTests
         canvas.GetComponentsInChildren(texts, includeInactive: true);
         canvas.GetComponentsInChildren(shown, includeInactive: true);
         var onBoard = board.Host.Find("UICanvasHUD");
-        Assert.Equal(Labels.Select(l => l.Board).Order(), texts.Select(t => t.Source).Order());
-        Assert.Equal(Cards.Select(c => c.Card).Order(), shown.Select(s => s.Source).Order());
+        string[] competitionTexts =
+        {
+            "boutClockText", "boutLeftScoreText", "boutRightScoreText", "boutLeftRedChipText", "boutRightRedChipText",
+            "boutLeftPassivityChipText", "boutRightPassivityChipText", "boutLeftBadgeText", "boutRightBadgeText",
+            "boutPhaseTitle", "boutPhaseValue", "boutPassivityTitle", "boutPassivityValue",
+        };
+        Assert.Equal(Labels.Select(l => l.Board).Concat(competitionTexts).Order(), texts.Select(t => t.Source).Order());
+        Assert.Equal(Cards.Select(c => c.Card).Order(), shown.Select(s => s.Source).Where(s => s.EndsWith("CardShown", StringComparison.Ordinal)).Order());
         Assert.All(texts.Select(t => t.Source).Concat(shown.Select(s => s.Source)), name => Assert.NotNull(AudienceMirror.FindOnBoard(onBoard, name)));
 
         Engine.Scene.Scenode.DestroyImmediate(board.Host.Find("mutualCount"));
