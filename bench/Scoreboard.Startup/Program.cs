@@ -12,6 +12,13 @@ namespace Scoreboard.Startup;
 /// </summary>
 public static class Program
 {
+    /// <summary>
+    /// Our backend asks Mesa's software rasterizer for two threads unless the variable is set; the
+    /// bare programs get the same, so the floor is drawn as ours is.
+    /// </summary>
+    private static readonly Dictionary<string, string> LikeForLike =
+        Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null ? new() { ["LP_NUM_THREADS"] = "2" } : new();
+
     public static int Main(string[] args)
     {
         int runs = Option(args, "--runs", 7);
@@ -51,7 +58,7 @@ public static class Program
         {
             foreach (var p in programs)
             {
-                var m = ProgramRun.Measure(p.Path, p.Args, new Dictionary<string, string>(), settle, window);
+                var m = ProgramRun.Measure(p.Path, p.Args, LikeForLike, settle, window);
                 results[p.Name].Add(m);
                 Console.Error.WriteLine($"{p.Name,-40} start-up {m.StartupMs,7:F0} ms  peak RSS {m.PeakRssMb,6:F1} MB  CPU {m.CpuPercent,6:F2} %");
                 // Lets the X server settle after a program quit, before the next starts.
