@@ -20,7 +20,8 @@ public static class AudienceComponents
             .Node("rightSide", static (c, x) => c.RightSide = x);
         registry.Register<MirroredText>()
             .String("source", static (c, x) => c.Source = x)
-            .Bool("copyColor", static (c, x) => c.CopyColor = x);
+            .Bool("copyColor", static (c, x) => c.CopyColor = x)
+            .Bool("sideWords", static (c, x) => c.SideWords = x);
         registry.Register<MirroredShown>()
             .String("source", static (c, x) => c.Source = x)
             .Bool("copyColor", static (c, x) => c.CopyColor = x);

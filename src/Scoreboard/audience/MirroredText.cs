@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Lexicon;
 
 namespace Scoreboard.Audience;
 
@@ -7,7 +8,9 @@ namespace Scoreboard.Audience;
 /// A label of the audience screen that shows what a label of the board shows: the text of the
 /// board object named <see cref="Source"/>, markup included, written every frame without making
 /// a string, and with <see cref="CopyColor"/> its colour too (a clock that turns amber late in
-/// the minute). While the board lacks it, the label keeps what it showed (and that is said once).
+/// the minute). With <see cref="SideWords"/> a board text that names a side ("Left", "Right") names
+/// the other while the audience's sides are swapped, so it points where that fencer stands there.
+/// While the board lacks it, the label keeps what it showed (and that is said once).
 /// </summary>
 public sealed class MirroredText : Component
 {
@@ -20,6 +23,13 @@ public sealed class MirroredText : Component
 
     public bool CopyColor { get; set; }
 
+    public bool SideWords { get; set; }
+
+    /// <summary>The board's words for the two sides, as the localization gives them.</summary>
+    public const string LeftWord = "ui_side_left";
+
+    public const string RightWord = "ui_side_right";
+
     protected override void OnCreate()
     {
         label = GetComponent<Text>();
@@ -28,6 +38,17 @@ public sealed class MirroredText : Component
     }
 
     protected override void OnDestroy() => AudienceMirror.Of(Host).Remove(this);
+
+    /// <summary>While the sides are swapped, the word for the other side when <paramref name="text"/> is one side's word.</summary>
+    private string? OtherSide(ReadOnlySpan<char> text)
+    {
+        if (Node.GetComponentInParent<AudienceBoard>() is not { SidesSwapped: true }) return null;
+        var languages = LanguageService.For(Host);
+        string left = languages.GetText(LeftWord), right = languages.GetText(RightWord);
+        if (text.SequenceEqual(left)) return right;
+        if (text.SequenceEqual(right)) return left;
+        return null;
+    }
 
     internal void CopyFrom(Scenode? board)
     {
@@ -42,7 +63,8 @@ public sealed class MirroredText : Component
             }
         }
         if (from is null) return;
-        label.SetValue(from.ValueSpan);
+        if (SideWords && OtherSide(from.ValueSpan) is { } other) label.Value = other;
+        else label.SetValue(from.ValueSpan);
         if (CopyColor && label.Color != from.Color) label.Color = from.Color;
     }
 }

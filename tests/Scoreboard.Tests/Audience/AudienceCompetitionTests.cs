@@ -28,10 +28,14 @@ public sealed class AudienceCompetitionTests
         canvas.GetComponentsInChildren(texts, includeInactive: true);
         canvas.GetComponentsInChildren(shown, includeInactive: true);
         var hud = board.Host.Find("UICanvasHUD");
+        bool swapped = Screen(board).SidesSwapped;
+        string left = board.Text(MirroredText.LeftWord), right = board.Text(MirroredText.RightWord);
         foreach (var text in texts)
         {
             DrawItem? onBoard = OnBoard(board, text.Source), onAudience = Drawn(board, text.Node.Name);
-            Assert.True(onBoard?.TextValue == onAudience?.TextValue, $"{what}: the board drew {text.Source} \"{onBoard?.TextValue}\", the audience {text.Node.Name} \"{onAudience?.TextValue}\"");
+            string? expected = onBoard?.TextValue;
+            if (text.SideWords && swapped) expected = expected == left ? right : expected == right ? left : expected;
+            Assert.True(expected == onAudience?.TextValue, $"{what}: the board drew {text.Source} \"{onBoard?.TextValue}\", the audience {text.Node.Name} \"{onAudience?.TextValue}\"");
             if (text.CopyColor && onAudience is { } drawn) Assert.True(onBoard!.Value.Color == drawn.Color, $"{what}: {text.Node.Name} is {drawn.Color}, {text.Source} {onBoard.Value.Color}");
         }
         foreach (var marker in shown)
@@ -123,6 +127,12 @@ public sealed class AudienceCompetitionTests
         // The badge swings from side to side while the draw is shown, then stays; the minute runs.
         Fence(board, 3, "the draw shown");
         Assert.NotNull(Drawn(board, "rightBadge"));
+        Assert.Equal(board.Text(MirroredText.RightWord), DrawnText(board, "audiencePeriodValue"));
+        // Swapped, the side named is the one where that fencer stands on the audience screen.
+        Key(board, Engine.Input.Key.F4, "the sides swapped");
+        Assert.Equal(board.Text(MirroredText.LeftWord), DrawnText(board, "audiencePeriodValue"));
+        Assert.Equal(board.Text(MirroredText.RightWord), DrawnOnBoard(board, "boutPhaseValue"));
+        Assert.True(Drawn(board, "rightBadge")!.Value.Rect.Center.X < board.Host.Host.WindowSizeOf(AudienceScreen.WindowNumber).X / 2);
         Fence(board, 61, "the priority minute run out");
         Assert.True(ModeBoard.State(board).Phase == BoutPhase.Ended, ModeBoard.Describe(board));
         Assert.Equal(board.Text("ui_bout_winner"), DrawnText(board, "rightBadgeText"));
