@@ -24,7 +24,11 @@ public sealed class EngineHost
     private static EngineHost? current;
 
     private readonly DrawList[] drawLists = { new(), new() };
-    private readonly List<IFrameStep>[] phaseSteps;
+    // A step that leaves while its phase runs leaves a null in its place until the phase ends, so the
+    // walk by index neither skips the step after it nor runs it again; one that joins runs this frame.
+    private readonly List<IFrameStep?>[] phaseSteps;
+    private readonly bool[] phaseHasGaps;
+    private int runningPhase = -1;
     private readonly Sink sink;
     private readonly Dictionary<Type, object> services = new();
     private bool shutDown;
@@ -33,8 +37,9 @@ public sealed class EngineHost
     {
         Backend = backend;
         Options = options;
-        phaseSteps = new List<IFrameStep>[Enum.GetValues<FramePhase>().Length];
-        for (int i = 0; i < phaseSteps.Length; i++) phaseSteps[i] = new List<IFrameStep>();
+        phaseSteps = new List<IFrameStep?>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < phaseSteps.Length; i++) phaseSteps[i] = new List<IFrameStep?>();
+        phaseHasGaps = new bool[phaseSteps.Length];
         foreach (var s in options.ConsoleSinks) EngineConsole.AddSink(s);
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
@@ -103,7 +108,20 @@ public sealed class EngineHost
     /// <summary>Runs <paramref name="step"/> in every frame's <paramref name="phase"/>, after the engine's own work of that phase.</summary>
     public void Join(FramePhase phase, IFrameStep step) => phaseSteps[(int)phase].Add(step);
 
-    public void Leave(FramePhase phase, IFrameStep step) => phaseSteps[(int)phase].Remove(step);
+    /// <summary>Takes <paramref name="step"/> out of <paramref name="phase"/>; safe from inside a step of that phase.</summary>
+    public void Leave(FramePhase phase, IFrameStep step)
+    {
+        var steps = phaseSteps[(int)phase];
+        if ((int)phase != runningPhase)
+        {
+            steps.Remove(step);
+            return;
+        }
+        int index = steps.IndexOf(step);
+        if (index < 0) return;
+        steps[index] = null;
+        phaseHasGaps[(int)phase] = true;
+    }
 
     public void MakeCurrent() => current = this;
 
@@ -190,16 +208,24 @@ public sealed class EngineHost
     private void RunSteps(FramePhase phase)
     {
         var steps = phaseSteps[(int)phase];
+        runningPhase = (int)phase;
         for (int i = 0; i < steps.Count; i++)
         {
+            if (steps[i] is not { } step) continue;
             try
             {
-                steps[i].Step(Time);
+                step.Step(Time);
             }
             catch (Exception ex)
             {
-                ReportException(ex, steps[i].GetType().Name);
+                ReportException(ex, step.GetType().Name);
             }
+        }
+        runningPhase = -1;
+        if (phaseHasGaps[(int)phase])
+        {
+            phaseHasGaps[(int)phase] = false;
+            steps.RemoveAll(static s => s is null);
         }
     }
 

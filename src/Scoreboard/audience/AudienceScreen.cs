@@ -189,7 +189,7 @@ public sealed class AudienceScreen : Component, ILanguageListener
         audienceSidesText?.Value = Text(SidesSwapped ? "ui_audience_sides_swapped" : "ui_audience_sides_normal");
     }
 
-    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+    private string Text(string key) => LocalizedText.Get(Languages, key);
 
     private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

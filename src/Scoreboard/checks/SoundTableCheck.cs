@@ -1,6 +1,4 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
-using Engine.Assets;
 using Engine.Audio;
 using Engine.Hosting;
 using Scoreboard.Sound;
@@ -14,29 +12,17 @@ namespace Scoreboard.Checks;
 /// </summary>
 internal static class SoundTableCheck
 {
-    public const string TablePath = "sounds";
+    private const string TableFile = SoundTable.AssetPath + ".json";
 
     private static readonly string[] ClipExtensions = [".wav", ".ogg"];
 
     public static void Run(EngineHost host)
     {
-        var table = host.Assets.Load<TextAsset>(TablePath);
         // No table is an empty one: every key plays nothing, and the first use of a key says so.
-        if (table is null) return;
-        string file = TablePath + ".json";
-        JsonObject? members;
-        try
-        {
-            members = JsonNode.Parse(table.Text) as JsonObject;
-        }
-        catch (JsonException ex)
-        {
-            host.EngineConsole.Error($"sound table {file} is not JSON ({ex.Message}); no key plays a sound");
-            return;
-        }
+        var members = SoundTable.Read(host.Assets, out string? problem);
         if (members is null)
         {
-            host.EngineConsole.Error($"sound table {file} is not a JSON object of sound keys to clips; no key plays a sound");
+            if (problem is not null) host.EngineConsole.Error($"sound table {TableFile} {problem}; no key plays a sound");
             return;
         }
 
@@ -44,17 +30,17 @@ internal static class SoundTableCheck
         {
             if (value is not JsonValue text || !text.TryGetValue<string>(out var clip))
             {
-                host.EngineConsole.Warning($"sound table {file}: \"{key}\" is not a clip path or \"{SFXManager.NoSound}\"; it plays nothing");
+                host.EngineConsole.Warning($"sound table {TableFile}: \"{key}\" is not a clip path or \"{SFXManager.NoSound}\"; it plays nothing");
                 continue;
             }
             if (clip.Length == 0 || clip == SFXManager.NoSound) continue;
             if (!ClipExtensions.Any(ext => File.Exists(Path.Combine(host.Assets.Root, clip + ext))))
             {
-                host.EngineConsole.Warning($"sound table {file}: \"{key}\" names the clip \"{clip}\", and there is no {string.Join(" or ", ClipExtensions.Select(ext => clip + ext))}; it plays nothing");
+                host.EngineConsole.Warning($"sound table {TableFile}: \"{key}\" names the clip \"{clip}\", and there is no {string.Join(" or ", ClipExtensions.Select(ext => clip + ext))}; it plays nothing");
             }
             else if (host.Assets.Load<AudioClip>(clip) is null)
             {
-                host.EngineConsole.Warning($"sound table {file}: \"{key}\" names the clip \"{clip}\", which is not audio that can be played; it plays nothing");
+                host.EngineConsole.Warning($"sound table {TableFile}: \"{key}\" names the clip \"{clip}\", which is not audio that can be played; it plays nothing");
             }
         }
     }

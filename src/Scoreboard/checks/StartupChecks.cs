@@ -17,16 +17,12 @@ internal sealed class StartupChecks : IFrameStep
     private readonly EngineHost host;
     private bool soundsChecked;
 
-    // Stays joined once done: leaving from inside the phase would make the next step miss this frame.
-    private bool done;
-
     private StartupChecks(EngineHost host) => this.host = host;
 
     public static void Join(EngineHost host) => host.Join(FramePhase.Update, new StartupChecks(host));
 
     public void Step(FrameTime time)
     {
-        if (done) return;
         if (!soundsChecked)
         {
             soundsChecked = true;
@@ -36,7 +32,7 @@ internal sealed class StartupChecks : IFrameStep
         bool boardUp = canvas is not null && canvas.GetComponent<Hud.UIHUDView>() is { IsRegistered: true };
         if (!boardUp && time.FrameCount < LastBoardFrame) return;
 
-        done = true;
+        host.Leave(FramePhase.Update, this);
         if (boardUp) BoardWidgetsCheck.Run(host);
         LanguageTextsCheck.Run(host, boardUp ? canvas : null);
     }

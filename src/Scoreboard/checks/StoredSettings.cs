@@ -36,8 +36,7 @@ public static class StoredSettings
         AudienceSettings.AddTo(schema);
         for (int n = 0; n < UIHUDView.HistorySlots; n++)
         {
-            string slot = n.ToString(CultureInfo.InvariantCulture);
-            schema.Int("Left_" + slot).Int("Right_" + slot).Int("Mutual_" + slot).Float("timer_" + slot).String("DateTime_" + slot);
+            schema.Int(HistoryKeys.Left(n)).Int(HistoryKeys.Right(n)).Int(HistoryKeys.Mutual(n)).Float(HistoryKeys.Timer(n)).String(HistoryKeys.Date(n));
         }
         foreach (var (key, kind) in CompetitionKeys.All())
         {

@@ -20,24 +20,33 @@ public static class DefaultKeyMap
     /// <summary>The file in the data folder that changes the map (see <see cref="KeyMapFile"/>).</summary>
     public const string FileName = "keymap.json";
 
+    // The lists several inputs share; shared by every map made, so never changed.
+    private static readonly string[] StartStop = ["boutStartStopBtn", "startStopBtn"];
+    private static readonly string[] LeftTouch = ["boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn"];
+    private static readonly string[] LeftTakeBack = ["boutLeftMinusBtn", "leftCountMinusBtn"];
+    private static readonly string[] RightTouch = ["boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn"];
+    private static readonly string[] RightTakeBack = ["boutRightMinusBtn", "rightCountMinusBtn"];
+    private static readonly string[] DoubleTouch = ["boutDoubleBtn", "DoubleCountBtn"];
+    private static readonly string[] NewBout = ["boutNewBtn", "resetCountBtn"];
+
     public static KeyMap Create()
     {
         var keys = new Dictionary<Key, IReadOnlyList<string>>
         {
-            [Key.Space] = new[] { "boutStartStopBtn", "startStopBtn" },
-            [Key.F5] = new[] { "boutStartStopBtn", "startStopBtn" },
-            [Key.Q] = new[] { "boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn" },
-            [Key.A] = new[] { "boutLeftMinusBtn", "leftCountMinusBtn" },
-            [Key.PageUp] = new[] { "boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn" },
-            [Key.P] = new[] { "boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn" },
-            [Key.L] = new[] { "boutRightMinusBtn", "rightCountMinusBtn" },
-            [Key.PageDown] = new[] { "boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn" },
-            [Key.B] = new[] { "boutDoubleBtn", "DoubleCountBtn" },
-            [Key.Period] = new[] { "boutDoubleBtn", "DoubleCountBtn" },
+            [Key.Space] = StartStop,
+            [Key.F5] = StartStop,
+            [Key.Q] = LeftTouch,
+            [Key.A] = LeftTakeBack,
+            [Key.PageUp] = LeftTouch,
+            [Key.P] = RightTouch,
+            [Key.L] = RightTakeBack,
+            [Key.PageDown] = RightTouch,
+            [Key.B] = DoubleTouch,
+            [Key.Period] = DoubleTouch,
             [Key.M] = One("mutualCountPlusBtn"),
             [Key.N] = new[] { "boutRightBlackBtn", "mutualCountMinusBtn" },
             [Key.T] = One("resetBtn"),
-            [Key.Backspace] = new[] { "boutNewBtn", "resetCountBtn" },
+            [Key.Backspace] = NewBout,
             [Key.Up] = One("TimerPlusBtn"),
             [Key.Down] = One("TimerMinusBtn"),
             [Key.H] = One("divorcesBtn"),
@@ -71,15 +80,15 @@ public static class DefaultKeyMap
         var buttons = new Dictionary<GamepadButton, IReadOnlyList<string>>
         {
             [GamepadButton.South] = new[] { "boutConfirmBtn", "boutStartStopBtn", "startStopBtn" },
-            [GamepadButton.LeftShoulder] = new[] { "boutBlackLeftBtn", "boutLeftTouchBtn", "leftCountPlusBtn" },
-            [GamepadButton.DpadLeft] = new[] { "boutLeftMinusBtn", "leftCountMinusBtn" },
-            [GamepadButton.RightShoulder] = new[] { "boutBlackRightBtn", "boutRightTouchBtn", "rightCountPlusBtn" },
-            [GamepadButton.DpadRight] = new[] { "boutRightMinusBtn", "rightCountMinusBtn" },
-            [GamepadButton.North] = new[] { "boutDoubleBtn", "DoubleCountBtn" },
+            [GamepadButton.LeftShoulder] = LeftTouch,
+            [GamepadButton.DpadLeft] = LeftTakeBack,
+            [GamepadButton.RightShoulder] = RightTouch,
+            [GamepadButton.DpadRight] = RightTakeBack,
+            [GamepadButton.North] = DoubleTouch,
             [GamepadButton.DpadUp] = One("mutualCountPlusBtn"),
             [GamepadButton.DpadDown] = One("mutualCountMinusBtn"),
             [GamepadButton.Back] = One("resetBtn"),
-            [GamepadButton.Start] = new[] { "boutNewBtn", "resetCountBtn" },
+            [GamepadButton.Start] = NewBout,
             [GamepadButton.West] = One("helpBtn"),
             [GamepadButton.East] = new[] { "boutDismissBtn", "boutUndoBtn" },
             [GamepadButton.RightStick] = One("boutRedoBtn"),

@@ -41,7 +41,7 @@ public sealed class DeskControls : Component
     {
         buttons = new ScreenButtons(Node.Root);
         string path = Path.Combine(Host.Device.PersistentDataPath, DefaultKeyMap.FileName);
-        Map = KeyMapFile.Load(path, DefaultKeyMap.Create(), buttons.Contains, Host.EngineConsole);
+        Map = KeyMapFile.Load(path, Map, buttons.Contains, Host.EngineConsole);
         keys = Map.Keys.ToArray();
         padButtons = Map.Buttons.ToArray();
     }

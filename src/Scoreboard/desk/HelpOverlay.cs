@@ -153,7 +153,7 @@ public sealed class HelpOverlay : Component, ILanguageListener
         label.Color = color ?? rowColors.GetValueOrDefault(label, label.Color);
     }
 
-    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+    private string Text(string key) => LocalizedText.Get(Languages, key);
 
     private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

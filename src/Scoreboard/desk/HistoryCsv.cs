@@ -15,8 +15,6 @@ public static class HistoryCsv
 {
     public const string Header = "date,left,right,mutual,remaining_seconds";
 
-    private const string NoDate = "00.00.00.00";
-
     public static string Write(SettingsStore store, out int bouts)
     {
         var csv = new StringBuilder();
@@ -24,13 +22,12 @@ public static class HistoryCsv
         bouts = 0;
         for (int n = 0; n < UIHUDView.HistorySlots; n++)
         {
-            string slot = n.ToString(CultureInfo.InvariantCulture);
-            int left = store.GetInt("Left_" + slot, 0);
-            int right = store.GetInt("Right_" + slot, 0);
+            int left = store.GetInt(HistoryKeys.Left(n), 0);
+            int right = store.GetInt(HistoryKeys.Right(n), 0);
             if (left == 0 && right == 0) continue;
-            int mutual = store.GetInt("Mutual_" + slot, 0);
-            float remaining = store.GetFloat("timer_" + slot, 0f);
-            string date = store.GetString("DateTime_" + slot, NoDate);
+            int mutual = store.GetInt(HistoryKeys.Mutual(n), 0);
+            float remaining = store.GetFloat(HistoryKeys.Timer(n), 0f);
+            string date = store.GetString(HistoryKeys.Date(n), HistoryKeys.NoDate);
             csv.Append(Field(date)).Append(',')
                 .Append(left.ToString(CultureInfo.InvariantCulture)).Append(',')
                 .Append(right.ToString(CultureInfo.InvariantCulture)).Append(',')

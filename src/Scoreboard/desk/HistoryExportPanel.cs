@@ -23,9 +23,6 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
     private string? lastError;
     private LanguageService? languages;
 
-    /// <summary>The file the last export wrote, or null.</summary>
-    public string? LastPath => lastPath;
-
     protected override void Start()
     {
         if (exportBtn is null || exportResult is null)
@@ -40,16 +37,19 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
 
     public void Export()
     {
+        string folder = Host.Device.PersistentDataPath;
+        // One time stamp names both files.
+        var now = Host.Device.LocalNow;
         try
         {
-            lastPath = HistoryExport.ToFolder(Host.Settings, Host.Device.PersistentDataPath, Host.Device.LocalNow, out int bouts);
+            lastPath = HistoryExport.ToFolder(Host.Settings, folder, now, out int bouts);
             lastError = null;
             Host.EngineConsole.Info($"history: {bouts} bouts exported to {lastPath}");
             // The competition mode's score lines, periods and cards go to a file of their own, so the history's stays as it is.
             var records = RecordStore.All(Host.Settings, Host.EngineConsole);
             if (records.Count > 0)
             {
-                string boutsPath = HistoryExport.ToFolder(Host.Device.PersistentDataPath, "bouts-", Host.Device.LocalNow, BoutRecordCsv.Write(records));
+                string boutsPath = HistoryExport.ToFolder(folder, "bouts-", now, BoutRecordCsv.Write(records));
                 Host.EngineConsole.Info($"history: {records.Count} competition bouts exported to {boutsPath}");
             }
         }
@@ -57,7 +57,7 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
         {
             lastPath = null;
             lastError = ex.Message;
-            Host.EngineConsole.Error($"history: the export to {Host.Device.PersistentDataPath} failed: {ex.Message}");
+            Host.EngineConsole.Error($"history: the export to {folder} failed: {ex.Message}");
         }
         Show();
     }
@@ -92,7 +92,7 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
         return text[..head] + "…" + text[^tail..];
     }
 
-    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+    private string Text(string key) => LocalizedText.Get(Languages, key);
 
     private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

@@ -26,8 +26,6 @@ public sealed class KeyMap
     /// <summary>The controls a key presses, first choice first; empty when it presses none.</summary>
     public IReadOnlyList<string> For(Key key) => keys.GetValueOrDefault(key) ?? Array.Empty<string>();
 
-    public IReadOnlyList<string> For(GamepadButton button) => buttons.GetValueOrDefault(button) ?? Array.Empty<string>();
-
     /// <summary>This map with only the controls <paramref name="keep"/> keeps; an input left with none is left out.</summary>
     public KeyMap Only(Func<string, bool> keep) => new(
         keys.ToDictionary(k => k.Key, k => (IReadOnlyList<string>)k.Value.Where(keep).ToArray()),

@@ -116,7 +116,6 @@ public static class KeyMapFile
             }
 
             var firstEntry = new Dictionary<T, string>();
-            var twice = new HashSet<T>();
             foreach (var entry in section.Value.EnumerateObject())
             {
                 string where = $"{section.Name}.\"{entry.Name}\"";
@@ -129,7 +128,6 @@ public static class KeyMapFile
                 {
                     // Which of the two was meant cannot be told, so neither is used.
                     Warn($"{where} maps {input} a second time (first in {first}); neither is used, its default holds");
-                    twice.Add(input);
                     into.Remove(input);
                     continue;
                 }
@@ -139,7 +137,7 @@ public static class KeyMapFile
                     Warn($"{where}: {reason} and presses no control; ignored");
                     continue;
                 }
-                if (Controls(entry.Value, where) is { } controls && !twice.Contains(input)) into[input] = controls;
+                if (Controls(entry.Value, where) is { } controls) into[input] = controls;
             }
         }
 

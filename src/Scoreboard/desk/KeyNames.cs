@@ -54,21 +54,18 @@ public static class KeyNames
     };
 
     /// <summary>A key by its name ("Space", "q", "PageUp", "PgUp", "F5", "1", "."); false for no key of the engine.</summary>
-    public static bool TryParseKey(string name, out Key key)
-    {
-        if (KeyAliases.TryGetValue(name, out key)) return true;
-        // Enum.TryParse would also take numbers ("7" as the seventh member); names only.
-        if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Key.None) return true;
-        key = Key.None;
-        return false;
-    }
+    public static bool TryParseKey(string name, out Key key) => TryParse(name, KeyAliases, Key.None, out key);
 
     /// <summary>A gamepad button by its name: by position ("South", "LeftShoulder", "DpadLeft") or by an Xbox pad's label ("A", "LB", "Left", "Menu").</summary>
-    public static bool TryParseButton(string name, out GamepadButton button)
+    public static bool TryParseButton(string name, out GamepadButton button) => TryParse(name, ButtonAliases, GamepadButton.None, out button);
+
+    private static bool TryParse<T>(string name, Dictionary<string, T> aliases, T none, out T value)
+        where T : struct, Enum
     {
-        if (ButtonAliases.TryGetValue(name, out button)) return true;
-        if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out button) && Enum.IsDefined(button) && button != GamepadButton.None) return true;
-        button = GamepadButton.None;
+        if (aliases.TryGetValue(name, out value)) return true;
+        // Enum.TryParse would also take numbers ("7" as the seventh member); names only.
+        if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out value) && Enum.IsDefined(value) && !EqualityComparer<T>.Default.Equals(value, none)) return true;
+        value = none;
         return false;
     }
 

@@ -40,7 +40,6 @@ public partial class UIHUDView
                 if (Host.Input.PrimaryPressBegan)
                 {
                     isRunTimer = false;
-                    UpdateLocale();
                     SetVibrate();
                 }
                 divorcesblock?.SetActive(true);
@@ -67,10 +66,9 @@ public partial class UIHUDView
             {
                 timer = 0;
                 SFXManager.PlaySFX("whistle", null);
-                SetVibrate();
                 isRunTimer = false;
                 divorcesblock?.SetActive(false);
-                UpdateLocale();
+                SetVibrate();
             }
         }
 

@@ -8,8 +8,6 @@ public partial class UIHUDView
     /// <summary>Slots of the stored history; slot 0 is the newest bout.</summary>
     public const int HistorySlots = 22;
 
-    private const string NoDate = "00.00.00.00";
-
     /// <summary>Pushes the current bout onto the front of the stored history; a bout with both scores 0 is not stored.</summary>
     private void SaveHistory() => SaveHistory(Left, Right, Mutual, timer);
 
@@ -23,18 +21,17 @@ public partial class UIHUDView
         var date = Host.Device.LocalNow.ToString("dd.HH.mm.ss", CultureInfo.InvariantCulture);
         for (int n = HistorySlots - 2; n >= 0; n--)
         {
-            string from = Slot(n), to = Slot(n + 1);
-            store.SetInt("Left_" + to, store.GetInt("Left_" + from, 0));
-            store.SetInt("Right_" + to, store.GetInt("Right_" + from, 0));
-            store.SetInt("Mutual_" + to, store.GetInt("Mutual_" + from, 0));
-            store.SetFloat("timer_" + to, store.GetFloat("timer_" + from, 0f));
-            store.SetString("DateTime_" + to, store.GetString("DateTime_" + from, NoDate));
+            store.SetInt(HistoryKeys.Left(n + 1), store.GetInt(HistoryKeys.Left(n), 0));
+            store.SetInt(HistoryKeys.Right(n + 1), store.GetInt(HistoryKeys.Right(n), 0));
+            store.SetInt(HistoryKeys.Mutual(n + 1), store.GetInt(HistoryKeys.Mutual(n), 0));
+            store.SetFloat(HistoryKeys.Timer(n + 1), store.GetFloat(HistoryKeys.Timer(n), 0f));
+            store.SetString(HistoryKeys.Date(n + 1), store.GetString(HistoryKeys.Date(n), HistoryKeys.NoDate));
         }
-        store.SetInt("Left_0", left);
-        store.SetInt("Right_0", right);
-        store.SetInt("Mutual_0", mutual);
-        store.SetFloat("timer_0", remaining);
-        store.SetString("DateTime_0", date);
+        store.SetInt(HistoryKeys.Left(0), left);
+        store.SetInt(HistoryKeys.Right(0), right);
+        store.SetInt(HistoryKeys.Mutual(0), mutual);
+        store.SetFloat(HistoryKeys.Timer(0), remaining);
+        store.SetString(HistoryKeys.Date(0), date);
         store.Save();
     }
 
@@ -48,15 +45,12 @@ public partial class UIHUDView
             if (row is null || !row.IsAlive) continue;
             var label = row.Node.GetComponentInChildren<Text>(includeInactive: true);
             if (label is null) continue;
-            string slot = Slot(n);
-            label.Value = store.GetString("DateTime_" + slot, NoDate)
+            label.Value = store.GetString(HistoryKeys.Date(n), HistoryKeys.NoDate)
                 + " " + texts.GetText("ui_score", false)
-                + "-<color=red>" + store.GetInt("Left_" + slot, 0).ToString(CultureInfo.InvariantCulture)
-                + "</color>:<color=lime>" + store.GetInt("Right_" + slot, 0).ToString(CultureInfo.InvariantCulture)
-                + "</color>/ <color=yellow>" + store.GetInt("Mutual_" + slot, 0).ToString(CultureInfo.InvariantCulture)
+                + "-<color=red>" + store.GetInt(HistoryKeys.Left(n), 0).ToString(CultureInfo.InvariantCulture)
+                + "</color>:<color=lime>" + store.GetInt(HistoryKeys.Right(n), 0).ToString(CultureInfo.InvariantCulture)
+                + "</color>/ <color=yellow>" + store.GetInt(HistoryKeys.Mutual(n), 0).ToString(CultureInfo.InvariantCulture)
                 + "</color>";
         }
     }
-
-    private static string Slot(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -152,7 +152,6 @@ public partial class UIHUDView : BaseView
     private void OnVibro()
     {
         isVibro = !isVibro;
-        UpdateLocale();
         SetVibrate();
         Host.Settings.SetInt("isVibro", isVibro ? 1 : 0);
         Host.Settings.Save();
@@ -162,7 +161,6 @@ public partial class UIHUDView : BaseView
     {
         if (isRunTimer) return;
         isdivorces = !isdivorces;
-        UpdateLocale();
         SetVibrate();
         Host.Settings.SetInt("isdivorces", isdivorces ? 1 : 0);
         Host.Settings.Save();
@@ -171,7 +169,6 @@ public partial class UIHUDView : BaseView
     private void OnLanguage(LanguageCode code)
     {
         LanguageService.For(Host).SetLanguage(code);
-        UpdateLocale();
         GetHistoryText();
         SetVibrate();
     }
@@ -187,7 +184,6 @@ public partial class UIHUDView : BaseView
     private void OnStartStop()
     {
         isRunTimer = !isRunTimer;
-        UpdateLocale();
         SetVibrate();
     }
 
@@ -195,7 +191,6 @@ public partial class UIHUDView : BaseView
     {
         isRunTimer = false;
         timer = TimerMax;
-        UpdateLocale();
         SetVibrate();
     }
 

@@ -27,7 +27,7 @@ public sealed class LocalizeDropdown : Component, ILanguageListener
                 LocalizationReport.NoKey(this);
                 break;
             }
-            var text = LocalizedText.Lines(language.GetText(key));
+            var text = LocalizedText.Get(language, key);
             if (text.Length == 0) LocalizationReport.NoText(this);
             options[i].Text = text;
         }

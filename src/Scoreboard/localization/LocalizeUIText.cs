@@ -20,7 +20,7 @@ public sealed class LocalizeUIText : Component, ILanguageListener
             LocalizationReport.NoKey(this);
             return;
         }
-        var text = LocalizedText.Lines(Languages.GetText(localizeKey));
+        var text = LocalizedText.Get(Languages, localizeKey);
         if (text.Length == 0) LocalizationReport.NoText(this);
         _textComponent.Value = isUppercase ? LocalizedText.Upper(text) : text;
     }

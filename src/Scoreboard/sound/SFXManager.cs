@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Assets;
 using Engine.Audio;
@@ -28,23 +27,13 @@ public class SFXManager
     public const string NoSound = "nosound";
 
     private const int maxCounterEffect = 5;
-    private const string TablePath = "sounds";
 
     protected SFXManager()
     {
         sfxEfectstarted = new List<sfxEfectdata>();
         lastMusic = "";
-        var table = Packstore.Load<TextAsset>(TablePath);
-        jClass = new JsonObject();
-        if (table is null) return;
         // A table that is not an object of keys to clips is the app's start-up check's to report, once.
-        try
-        {
-            if (JsonNode.Parse(table.Text) is JsonObject members) jClass = members;
-        }
-        catch (JsonException)
-        {
-        }
+        jClass = SoundTable.Read(EngineHost.Require().Assets, out _) ?? new JsonObject();
     }
 
     public static SFXManager Instance => SFXManagerCreator.Instance;
@@ -87,7 +76,7 @@ public class SFXManager
     /// <summary>Writes the table back to its file in the development tree, where that file exists.</summary>
     public void SaveToFile()
     {
-        var path = "Assets\\Packstore\\" + TablePath + ".json";
+        var path = "Assets\\Packstore\\" + SoundTable.AssetPath + ".json";
         if (!File.Exists(path)) return;
         StreamWriter? writer = null;
         try

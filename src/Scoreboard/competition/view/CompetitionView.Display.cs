@@ -204,5 +204,5 @@ public sealed partial class CompetitionView
         return withMilliseconds ? string.Create(CultureInfo.InvariantCulture, $"{clock}.<color=grey>{rest:000}</color>") : clock;
     }
 
-    private string Text(string key) => LocalizedText.Lines(Languages.GetText(key));
+    private string Text(string key) => LocalizedText.Get(Languages, key);
 }
