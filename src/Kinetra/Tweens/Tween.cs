@@ -179,8 +179,8 @@ public sealed class Tween
         Vector4 value;
         if (done)
         {
-            // The exact end, not the curve's value at 1, so nothing drifts by a rounding error.
-            value = IsBackwards ? start : requestedEnd;
+            // The exact end, not the curve's value at 1, so nothing drifts by a rounding error; a shake ends where it began.
+            value = IsBackwards || Kind == TweenKind.RotationShake ? start : requestedEnd;
         }
         else
         {
@@ -200,10 +200,8 @@ public sealed class Tween
                 rect!.LocalScale = new Vector2(value.X, value.Y);
                 break;
             case TweenKind.Rotation:
-                rect!.Rotation = value.X;
-                break;
             case TweenKind.RotationShake:
-                rect!.Rotation = done ? start.X : value.X;
+                rect!.Rotation = value.X;
                 break;
             case TweenKind.Color:
                 graphic!.Color = new Color(value.X, value.Y, value.Z, value.W);
@@ -234,7 +232,7 @@ public sealed class Tween
     }
 
     /// <summary>The turn from one angle to another along the shorter way, in (−180, 180].</summary>
-    internal static float ShortestDelta(float from, float to)
+    private static float ShortestDelta(float from, float to)
     {
         float delta = (to - from) % 360f;
         if (delta > 180f) delta -= 360f;

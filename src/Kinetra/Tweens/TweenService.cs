@@ -109,7 +109,7 @@ public sealed class TweenService
             float fade = fadeOut ? 1f - (float)k / swings : 1f;
             peaks[k] = strength * MathF.Cos(direction * MathF.PI / 180f) * fade;
         }
-        return new Tween(this, TweenKind.RotationShake, target, Vector4.Zero, duration, RotationMode.WholeDifference, peaks);
+        return new Tween(this, TweenKind.RotationShake, target, Vector4.Zero, duration, shakePeaks: peaks);
     }
 
     /// <summary>Kills every playing tween of a rectangle or graphic; none of them completes. Returns how many.</summary>

@@ -31,6 +31,8 @@ public sealed partial class AnimanionImageRectUICommand
     // Screen directions in the engine's coordinates (y grows down, angles grow clockwise).
     private const float Down = 1f;
     private const float Up = -1f;
+    private const float Leftward = -1f;
+    private const float Rightward = 1f;
     private const float CounterClockwise = -1f;
 
     public void ShowScale()
@@ -53,24 +55,12 @@ public sealed partial class AnimanionImageRectUICommand
     public void ShowBottom() => MoveHome(nameof(ShowBottom));
 
     /// <summary>Sinks by its own height, at once whatever the delay.</summary>
-    public void HideBottom()
-    {
-        if (!NeedsElement(nameof(HideBottom), out var request, out var r, out var tweens)) return;
-        tweens.Kill(r);
-        var end = new Vector2(0f, Down * ElementGeometry.Height(r));
-        Last(request, Timed(request, tweens.AnchorPositionTo(r, end, request.duration), delayed: false)).Play();
-    }
+    public void HideBottom() => MoveAway(nameof(HideBottom), r => new Vector2(0f, Down * ElementGeometry.Height(r)), delayed: false);
 
     public void ShowTop() => MoveHome(nameof(ShowTop));
 
     /// <summary>Rises by its own height, at once whatever the delay.</summary>
-    public void HideTop()
-    {
-        if (!NeedsElement(nameof(HideTop), out var request, out var r, out var tweens)) return;
-        tweens.Kill(r);
-        var end = new Vector2(0f, Up * ElementGeometry.Height(r));
-        Last(request, Timed(request, tweens.AnchorPositionTo(r, end, request.duration), delayed: false)).Play();
-    }
+    public void HideTop() => MoveAway(nameof(HideTop), r => new Vector2(0f, Up * ElementGeometry.Height(r)), delayed: false);
 
     /// <summary>Fades the graphic in from transparent to opaque white, whatever its colour was.</summary>
     public void ShowFade()
@@ -89,22 +79,9 @@ public sealed partial class AnimanionImageRectUICommand
         Last(request, Timed(request, tweens.AlphaTo(g, 0f, request.duration))).Play();
     }
 
-    public void ShowLeftToCenter()
-    {
-        if (!NeedsElement(nameof(ShowLeftToCenter), out var request, out var r, out var tweens)) return;
-        if (!NeedsRootWidth(nameof(ShowLeftToCenter), request, out float w)) return;
-        tweens.Kill(r);
-        r.AnchoredPosition = new Vector2(-w, 0f);
-        Last(request, Timed(request, tweens.AnchorPositionTo(r, Vector2.Zero, request.duration))).Play();
-    }
+    public void ShowLeftToCenter() => Slide(nameof(ShowLeftToCenter), Leftward, home: true, amplitudeAndPeriod: false);
 
-    public void HideLeftToCenter()
-    {
-        if (!NeedsElement(nameof(HideLeftToCenter), out var request, out var r, out var tweens)) return;
-        if (!NeedsRootWidth(nameof(HideLeftToCenter), request, out float w)) return;
-        tweens.Kill(r);
-        Last(request, Timed(request, tweens.AnchorPositionTo(r, new Vector2(-w, 0f), request.duration))).Play();
-    }
+    public void HideLeftToCenter() => Slide(nameof(HideLeftToCenter), Leftward, home: false, amplitudeAndPeriod: false);
 
     /// <summary>Rises from three screen heights below to its place.</summary>
     public void ShowDownToCenter() => MoveHomeFrom(nameof(ShowDownToCenter), r => new Vector2(0f, Down * ScreensOfTravel * ElementGeometry.Screen(r).Y));
@@ -157,24 +134,9 @@ public sealed partial class AnimanionImageRectUICommand
     public void HideBottomToCenter() =>
         MoveAway(nameof(HideBottomToCenter), _ => new Vector2(0f, Down * BottomTravel), amplitudeAndPeriod: true);
 
-    public void ShowRightToCenter()
-    {
-        if (!NeedsElement(nameof(ShowRightToCenter), out var request, out var r, out var tweens)) return;
-        if (!NeedsRootWidth(nameof(ShowRightToCenter), request, out float w)) return;
-        tweens.Kill(r);
-        r.AnchoredPosition = new Vector2(w, 0f);
-        var move = tweens.AnchorPositionTo(r, Vector2.Zero, request.duration);
-        Last(request, Timed(request, move, amplitudeAndPeriod: true)).Play();
-    }
+    public void ShowRightToCenter() => Slide(nameof(ShowRightToCenter), Rightward, home: true, amplitudeAndPeriod: true);
 
-    public void HideRightToCenter()
-    {
-        if (!NeedsElement(nameof(HideRightToCenter), out var request, out var r, out var tweens)) return;
-        if (!NeedsRootWidth(nameof(HideRightToCenter), request, out float w)) return;
-        tweens.Kill(r);
-        var move = tweens.AnchorPositionTo(r, new Vector2(w, 0f), request.duration);
-        Last(request, Timed(request, move, amplitudeAndPeriod: true)).Play();
-    }
+    public void HideRightToCenter() => Slide(nameof(HideRightToCenter), Rightward, home: false, amplitudeAndPeriod: true);
 
     /// <summary>Fades the graphic in to the colour it has now.</summary>
     public void ShowFadeToCurrent()
@@ -211,11 +173,26 @@ public sealed partial class AnimanionImageRectUICommand
         Last(request, Timed(request, move, amplitudeAndPeriod: amplitudeAndPeriod)).Play();
     }
 
-    private void MoveAway(string operation, Func<RectTransform, Vector2> end, bool amplitudeAndPeriod = false)
+    private void MoveAway(string operation, Func<RectTransform, Vector2> end, bool amplitudeAndPeriod = false, bool delayed = true)
     {
         if (!NeedsElement(operation, out var request, out var r, out var tweens)) return;
         tweens.Kill(r);
         var move = tweens.AnchorPositionTo(r, end(r), request.duration);
+        Last(request, Timed(request, move, delayed, amplitudeAndPeriod)).Play();
+    }
+
+    /// <summary>
+    /// Home from one root width to the <paramref name="side"/>, or away to there. The root is
+    /// checked before anything is killed, so a missing one leaves running tweens alone.
+    /// </summary>
+    private void Slide(string operation, float side, bool home, bool amplitudeAndPeriod)
+    {
+        if (!NeedsElement(operation, out var request, out var r, out var tweens)) return;
+        if (!NeedsRootWidth(operation, request, out float w)) return;
+        tweens.Kill(r);
+        var aside = new Vector2(side * w, 0f);
+        if (home) r.AnchoredPosition = aside;
+        var move = tweens.AnchorPositionTo(r, home ? Vector2.Zero : aside, request.duration);
         Last(request, Timed(request, move, amplitudeAndPeriod: amplitudeAndPeriod)).Play();
     }
 

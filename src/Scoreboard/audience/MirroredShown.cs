@@ -13,6 +13,8 @@ namespace Scoreboard.Audience;
 public sealed class MirroredShown : Component
 {
     private Scenode? from;
+    private Image? fromPicture;
+    private Image? picture;
     private bool missingReported;
 
     /// <summary>The object name of the board's object.</summary>
@@ -21,7 +23,11 @@ public sealed class MirroredShown : Component
     public bool CopyColor { get; set; }
 
     // Registered while it lives, not while it is enabled: it hides its own object.
-    protected override void OnCreate() => AudienceMirror.Of(Host).Add(this);
+    protected override void OnCreate()
+    {
+        picture = GetComponent<Image>();
+        AudienceMirror.Of(Host).Add(this);
+    }
 
     protected override void OnDestroy() => AudienceMirror.Of(Host).Remove(this);
 
@@ -30,6 +36,7 @@ public sealed class MirroredShown : Component
         if (from is null || !from.IsAlive)
         {
             from = AudienceMirror.FindOnBoard(board, Source);
+            fromPicture = from?.GetComponent<Image>();
             if (from is null && board is not null && !missingReported)
             {
                 missingReported = true;
@@ -38,7 +45,10 @@ public sealed class MirroredShown : Component
         }
         bool show = from is not null && from.ActiveInHierarchy;
         if (Node.ActiveSelf != show) Node.SetActive(show);
-        if (show && CopyColor && from!.GetComponent<Image>() is { } source && GetComponent<Image>() is { } picture && picture.Color != source.Color)
-            picture.Color = source.Color;
+        if (!show || !CopyColor) return;
+        // A live picture is the one a lookup would find; only a missing or destroyed one is looked up again.
+        if (fromPicture is null || !fromPicture.IsAlive) fromPicture = from!.GetComponent<Image>();
+        if (picture is null || !picture.IsAlive) picture = GetComponent<Image>();
+        if (fromPicture is not null && picture is not null && picture.Color != fromPicture.Color) picture.Color = fromPicture.Color;
     }
 }

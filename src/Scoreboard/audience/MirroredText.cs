@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Competition;
 
 namespace Scoreboard.Audience;
 
@@ -17,6 +18,8 @@ public sealed class MirroredText : Component
     private Text? label;
     private Text? from;
     private bool missingReported;
+    private AudienceBoard? audienceBoard;
+    private LanguageService? languages;
 
     /// <summary>The object name of the board's label.</summary>
     public string Source { get; set; } = "";
@@ -26,9 +29,9 @@ public sealed class MirroredText : Component
     public bool SideWords { get; set; }
 
     /// <summary>The board's words for the two sides, as the localization gives them.</summary>
-    public const string LeftWord = "ui_side_left";
+    public const string LeftWord = Sides.LeftWord;
 
-    public const string RightWord = "ui_side_right";
+    public const string RightWord = Sides.RightWord;
 
     protected override void OnCreate()
     {
@@ -42,8 +45,9 @@ public sealed class MirroredText : Component
     /// <summary>While the sides are swapped, the word for the other side when <paramref name="text"/> is one side's word.</summary>
     private string? OtherSide(ReadOnlySpan<char> text)
     {
-        if (Node.GetComponentInParent<AudienceBoard>() is not { SidesSwapped: true }) return null;
-        var languages = LanguageService.For(Host);
+        if (audienceBoard is null || !audienceBoard.IsAlive) audienceBoard = Node.GetComponentInParent<AudienceBoard>();
+        if (audienceBoard is not { SidesSwapped: true }) return null;
+        languages ??= LanguageService.For(Host);
         string left = languages.GetText(LeftWord), right = languages.GetText(RightWord);
         if (text.SequenceEqual(left)) return right;
         if (text.SequenceEqual(right)) return left;

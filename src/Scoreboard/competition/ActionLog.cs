@@ -12,12 +12,6 @@ public sealed class ActionLog
 
     public bool CanRedo => undone.Count > 0;
 
-    /// <summary>The last action done, or null.</summary>
-    public LogEntry? Last => done.Count > 0 ? done[^1] : null;
-
-    /// <summary>The action a redo would do again, or null.</summary>
-    public LogEntry? Next => undone.Count > 0 ? undone[^1] : null;
-
     public IReadOnlyList<LogEntry> Done => done;
 
     public void Add(LogEntry entry)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Scoreboard.Competition;
@@ -41,6 +40,4 @@ public sealed record BoutRecord(
         }
         return cards.ToString();
     }
-
-    public string Score => string.Create(CultureInfo.InvariantCulture, $"{Left}:{Right}");
 }

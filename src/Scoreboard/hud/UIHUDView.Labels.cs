@@ -7,8 +7,9 @@ public partial class UIHUDView
 {
     private static readonly Color HaltsOn = Color.ParseHtml("#000DFFDA");
     private static readonly Color HaltsOff = Color.ParseHtml("#FFB400DA");
-    private static readonly Color ClockRunning = Color.ParseHtml("#FF1928DA");
-    private static readonly Color ClockStopped = Color.ParseHtml("#3FFF1ADA");
+    // The competition mode's start/stop control takes these too.
+    internal static readonly Color ClockRunning = Color.ParseHtml("#FF1928DA");
+    internal static readonly Color ClockStopped = Color.ParseHtml("#3FFF1ADA");
 
     /// <summary>Every caption and colour that depends on the language or on the view's flags; changes no state.</summary>
     private void UpdateLocale()

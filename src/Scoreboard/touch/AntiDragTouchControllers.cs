@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Input;
 using Scoreboard.Frame;
 
@@ -28,19 +27,13 @@ public sealed class AntiDragTouchControllers : BaseTouchControllers
     }
 
     public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
-        DragEvent(state, PointOf(touches.touchOne), DeltaOf(touches.touchOne), touchOneStateTime);
+        Dispatch(Model(state, touches, touchOneStateTime));
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
         if (stateT is TouchControllersState.TCS_End or TouchControllersState.TCS_None) return;
         // One record, changed between dispatches: a listener copies what it keeps.
-        var model = new DragModel
-        {
-            stateT = stateT,
-            point1 = PointOf(touches.touchOne),
-            point1Delta = DeltaOf(touches.touchOne),
-            EventTime = touchOneStateTime,
-        };
+        var model = Model(stateT, touches, touchOneStateTime);
         if (stateT == TouchControllersState.TCS_Start)
         {
             Dispatch(model);
@@ -60,8 +53,14 @@ public sealed class AntiDragTouchControllers : BaseTouchControllers
         return !checkingRay(PointOf(slot));
     }
 
-    private static void DragEvent(TouchControllersState state, Vector3 point1, Vector3 point1Delta, float EventTime) =>
-        Dispatch(new DragModel { stateT = state, point1 = point1, point1Delta = point1Delta, EventTime = EventTime });
+    /// <summary>A fresh record of the finger in slot one.</summary>
+    private static DragModel Model(TouchControllersState state, TouchGroup touches, float eventTime) => new()
+    {
+        stateT = state,
+        point1 = PointOf(touches.touchOne),
+        point1Delta = DeltaOf(touches.touchOne),
+        EventTime = eventTime,
+    };
 
     private static void Dispatch(DragModel model) => MainContextView.DispatchNexoEvent(EventGlobal.E_TouchAndMouseGestures_Drag, model);
 }

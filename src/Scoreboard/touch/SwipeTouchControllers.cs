@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Input;
 using Scoreboard.Frame;
 using TouchRecord = Engine.Input.Touch;
@@ -29,19 +28,13 @@ public sealed class SwipeTouchControllers : BaseTouchControllers
     }
 
     public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
-        SwipeEvent(state, PointOf(touches.touchOne), DeltaOf(touches.touchOne), touchOneStateTime);
+        Dispatch(Model(state, touches, touchOneStateTime));
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
         if (stateT is TouchControllersState.TCS_End or TouchControllersState.TCS_None) return;
         // One record, changed between dispatches: a listener copies what it keeps.
-        var model = new SwipeModel
-        {
-            stateT = stateT,
-            point1 = PointOf(touches.touchOne),
-            point1Delta = DeltaOf(touches.touchOne),
-            EventTime = touchOneStateTime,
-        };
+        var model = Model(stateT, touches, touchOneStateTime);
         if (stateT == TouchControllersState.TCS_Start)
         {
             Dispatch(model);
@@ -55,8 +48,14 @@ public sealed class SwipeTouchControllers : BaseTouchControllers
     private static bool LiftedAfterRestOrMove(TouchRecord[] slot) =>
         slot[0].Phase == TouchPhase.Ended && slot[1].Phase is TouchPhase.Stationary or TouchPhase.Moved;
 
-    private static void SwipeEvent(TouchControllersState _stateT, Vector3 point1, Vector3 point1Delta, float EventTime) =>
-        Dispatch(new SwipeModel { stateT = _stateT, point1 = point1, point1Delta = point1Delta, EventTime = EventTime });
+    /// <summary>A fresh record of the finger in slot one.</summary>
+    private static SwipeModel Model(TouchControllersState state, TouchGroup touches, float eventTime) => new()
+    {
+        stateT = state,
+        point1 = PointOf(touches.touchOne),
+        point1Delta = DeltaOf(touches.touchOne),
+        EventTime = eventTime,
+    };
 
     private static void Dispatch(SwipeModel model) => MainContextView.DispatchNexoEvent(EventGlobal.E_TouchAndMouseGestures_Swipe, model);
 }

@@ -98,29 +98,28 @@ public sealed class TouchService
     {
         if (camera is not null && camera.IsAlive) return camera;
 
-        Engine.Scene.Scenode? cameraObject = null;
-        var main = platform.MainCamera();
-        if (main is not null && main.IsAlive && main.Node.IsAlive) cameraObject = main.Node;
-        else
+        var found = platform.MainCamera();
+        if (found is null || !found.IsAlive || !found.Node.IsAlive)
         {
+            found = null;
             var cameras = platform.AllCameras();
             for (int i = 0; i < cameras.Count; i++)
             {
                 if (cameras[i].IsAlive && cameras[i].Node.IsAlive)
                 {
-                    cameraObject = cameras[i].Node;
+                    found = cameras[i];
                     break;
                 }
             }
         }
 
-        if (cameraObject is null)
+        if (found is null)
         {
             Log.Error("CameraObject = null");
             return null;
         }
-        camera = cameraObject.GetComponent<Camera>();
-        if (camera is null) Log.Error("CameraObject = null");
+        // The camera's object serves: with two cameras on it, the first.
+        camera = found.Node.GetComponent<Camera>() ?? found;
         return camera;
     }
 
@@ -163,7 +162,6 @@ public sealed class TouchService
                     Shift(g.touchOne, t);
                     g.touchOneStateTime = 0;
                 }
-                else if (t.Phase == TouchPhase.Moved) g.touchOne[0] = t;
                 if (t.Phase == TouchPhase.Moved)
                 {
                     g.touchOne[0] = t;
@@ -178,59 +176,43 @@ public sealed class TouchService
             }
         }
 
-        // Slot two: the touch at index 1.
-        touches = platform.Touches;
-        if (touches.Count < 2)
-        {
-            g.touchTwo = null;
-            g.touchTwoFingerID = -1;
-        }
-        else
-        {
-            var t = touches[1];
-            if (t.Phase == TouchPhase.Began) g.IsPointerOverScenode1 = checkHoveringUI(t.Position);
-            if (g.touchTwo is not null)
-            {
-                if (t.FingerId != g.touchTwoFingerID)
-                {
-                    g.touchTwo = null;
-                    g.touchTwoFingerID = -1;
-                    return;
-                }
-                Follow(g.touchTwo, t);
-            }
-            else if (!g.IsPointerOverScenode1)
-            {
-                g.touchTwo = Begin(g.touchClear2, t);
-                g.touchTwoFingerID = t.FingerId;
-            }
-        }
+        // Slots two and three: the touches at index 1 and 2; later indices are never looked at.
+        if (!TrackSlot(touches, 1, ref g.touchTwo, ref g.touchTwoFingerID, ref g.IsPointerOverScenode1, g.touchClear2)) return;
+        TrackSlot(touches, 2, ref g.touchTree, ref g.touchTreeFingerID, ref g.IsPointerOverScenode2, g.touchClear3);
+    }
 
-        // Slot three: the touch at index 2; later indices are never looked at.
-        touches = platform.Touches;
-        if (touches.Count < 3)
+    /// <summary>
+    /// Follows the touch at <paramref name="index"/> in one slot. False when another finger holds
+    /// that index now: the slot is dropped and takes it up from the next frame on, and the slots
+    /// after it wait for that frame too.
+    /// </summary>
+    private bool TrackSlot(IReadOnlyList<TouchRecord> touches, int index, ref TouchRecord[]? slot, ref int fingerId, ref bool overUI, TouchRecord[] storage)
+    {
+        if (touches.Count <= index)
         {
-            g.touchTree = null;
-            g.touchTreeFingerID = -1;
-            return;
+            slot = null;
+            fingerId = -1;
+            return true;
         }
-        var third = touches[2];
-        if (third.Phase == TouchPhase.Began) g.IsPointerOverScenode2 = checkHoveringUI(third.Position);
-        if (g.touchTree is null)
+        var t = touches[index];
+        if (t.Phase == TouchPhase.Began) overUI = checkHoveringUI(t.Position);
+        if (slot is null)
         {
-            if (!g.IsPointerOverScenode2)
+            if (!overUI)
             {
-                g.touchTree = Begin(g.touchClear3, third);
-                g.touchTreeFingerID = third.FingerId;
+                slot = Begin(storage, t);
+                fingerId = t.FingerId;
             }
-            return;
+            return true;
         }
-        if (third.FingerId == g.touchTreeFingerID) Follow(g.touchTree, third);
-        else
+        if (t.FingerId != fingerId)
         {
-            g.touchTree = null;
-            g.touchTreeFingerID = -1;
+            slot = null;
+            fingerId = -1;
+            return false;
         }
+        Follow(slot, t);
+        return true;
     }
 
     private static void DropSlotOne(TouchGroup g)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Input;
 using Scoreboard.Frame;
 
@@ -31,7 +30,7 @@ public sealed class ZoomTouchControllers : BaseTouchControllers
     }
 
     public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
-        ZoomEvent(stateT, PointOf(touches.touchOne), PointOf(touches.touchTwo), DeltaOf(touches.touchOne), DeltaOf(touches.touchTwo));
+        Dispatch(Fill(stateT, touches));
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
@@ -55,6 +54,7 @@ public sealed class ZoomTouchControllers : BaseTouchControllers
         (one == TouchPhase.Ended && (Holding(two) || two == TouchPhase.Ended))
         || (two == TouchPhase.Ended && Holding(one));
 
+    /// <summary>A fresh record of the fingers in slots one and two.</summary>
     private static ZoomModel Fill(TouchControllersState state, TouchGroup touches) => new()
     {
         stateT = state,
@@ -63,9 +63,6 @@ public sealed class ZoomTouchControllers : BaseTouchControllers
         point2 = PointOf(touches.touchTwo),
         point2Delta = DeltaOf(touches.touchTwo),
     };
-
-    private static void ZoomEvent(TouchControllersState _stateT, Vector3 point1, Vector3 point2, Vector3 point1Delta, Vector3 point2Delta) =>
-        Dispatch(new ZoomModel { stateT = _stateT, point1 = point1, point1Delta = point1Delta, point2 = point2, point2Delta = point2Delta });
 
     private static void Dispatch(ZoomModel model) => MainContextView.DispatchNexoEvent(EventGlobal.E_TouchAndMouseGestures_Zoom, model);
 }

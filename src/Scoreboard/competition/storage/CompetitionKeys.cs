@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scoreboard.Hud;
 
 namespace Scoreboard.Competition.Storage;
 
@@ -24,7 +25,7 @@ public static class CompetitionKeys
     public const string Stored = "Competition.Bout.Stored";
 
     /// <summary>The mode keeps the last bouts as the board's history does.</summary>
-    public const int RecordSlots = 22;
+    public const int RecordSlots = UIHUDView.HistorySlots;
 
     /// <summary>A fencer's key: "Competition.Bout.Left.Score", "Competition.Bout.Right.Reds" ...</summary>
     public static string Fencer(Side side, string part) => "Competition.Bout." + (side == Side.Right ? "Right." : "Left.") + part;

@@ -1,14 +1,13 @@
 using System.Globalization;
 using Engine.Mathematics;
 using Engine.UI;
+using Scoreboard.Hud;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Competition.View;
 
 public sealed partial class CompetitionView
 {
-    private static readonly Color ClockRunning = Color.ParseHtml("#FF1928DA");
-    private static readonly Color ClockStopped = Color.ParseHtml("#3FFF1ADA");
     private static readonly Color ActionIdle = Color.ParseHtml("#2B3441FF");
     private static readonly Color Armed = Color.ParseHtml("#B3202AFF");
     private static readonly Color PriorityBadge = Color.ParseHtml("#1F6FEBFF");
@@ -30,7 +29,9 @@ public sealed partial class CompetitionView
         ["de10"] = "ui_format_de10",
     };
 
-    private BoutState? shownState;
+    // Room for the longest clock text, written from characters every frame while the clock runs.
+    private const int ClockTextLength = 64;
+
     private bool shownArmed;
     private int shownSwing = -1;
     private long shownClock = -1;
@@ -46,16 +47,19 @@ public sealed partial class CompetitionView
         if (compToggleBtn?.Node.GetComponent<Image>() is { } image) image.Color = on ? PriorityBadge : ActionIdle;
     }
 
-    /// <summary>Writes the mode's board; only what changed unless <paramref name="force"/>.</summary>
+    /// <summary>
+    /// Writes the mode's board. Unless <paramref name="force"/> only the clocks, the swinging draw
+    /// and the armed new-bout control: every other change comes from a press or goes into the
+    /// log, and its caller forces the rest.
+    /// </summary>
     private void Show(bool force = false)
     {
         if (bout is null) return;
         var s = bout.State;
         int swing = drawShown < DrawShownSeconds ? (int)(drawShown / 0.2) : -1;
-        bool changed = force || !ReferenceEquals(s, shownState) && !SameRecord(s, shownState) || newArmed != shownArmed || swing != shownSwing;
+        bool changed = force || newArmed != shownArmed || swing != shownSwing;
         ShowClocks(s, force);
         if (!changed) return;
-        shownState = s;
         shownArmed = newArmed;
         shownSwing = swing;
 
@@ -78,7 +82,7 @@ public sealed partial class CompetitionView
         if (boutStartStopBtn is not null)
         {
             boutStartStopBtn.Interactable = bout.TakesActions;
-            if (boutStartStopBtn.Node.GetComponent<Image>() is { } main) main.Color = s.Running ? ClockRunning : ClockStopped;
+            if (boutStartStopBtn.Node.GetComponent<Image>() is { } main) main.Color = s.Running ? UIHUDView.ClockRunning : UIHUDView.ClockStopped;
         }
         ShowPhase(s);
         ShowFencer(Left, s, Side.Left, swing);
@@ -86,23 +90,20 @@ public sealed partial class CompetitionView
         ShowProposal(s);
     }
 
-    // A running clock changes the state every frame; the rest of the board only when more than the clock changed.
-    private static bool SameRecord(BoutState a, BoutState? b) =>
-        b is not null && a with { Clock = 0, Passivity = 0 } == b with { Clock = 0, Passivity = 0 };
-
     private void ShowClocks(BoutState s, bool force)
     {
+        Span<char> text = stackalloc char[ClockTextLength];
         long clock = (long)Math.Round(s.Clock * 1000, MidpointRounding.AwayFromZero);
         if (force || clock != shownClock)
         {
             shownClock = clock;
-            boutClockText?.Value = ClockText(clock, true);
+            boutClockText?.SetValue(text[..WriteClock(text, clock, true)]);
         }
         long passivity = (long)Math.Floor(s.Passivity);
         if (force || passivity != shownPassivity)
         {
             shownPassivity = passivity;
-            boutPassivityValue?.Value = ClockText(passivity * 1000, false);
+            boutPassivityValue?.SetValue(text[..WriteClock(text, passivity * 1000, false)]);
             boutPassivityValue?.Color = passivity >= 45 ? PassivityLate : LightText;
         }
     }
@@ -194,14 +195,22 @@ public sealed partial class CompetitionView
         boutBlackRightBtn?.Node.SetActive(naming);
     }
 
-    private static string SideKey(Side side) => side == Side.Left ? "ui_side_left" : "ui_side_right";
+    private static string SideKey(Side side) => side == Side.Left ? Sides.LeftWord : Sides.RightWord;
 
-    /// <summary>Minutes and seconds in bold, then with <paramref name="withMilliseconds"/> a point and the milliseconds in grey, as the free board's clock.</summary>
-    public static string ClockText(long milliseconds, bool withMilliseconds)
+    /// <summary>
+    /// Writes minutes and seconds in bold, then with <paramref name="withMilliseconds"/> a point and
+    /// the milliseconds in grey, as the free board's clock, and returns the length. The minutes do
+    /// not wrap at the hour: an hour reads 60:00.
+    /// </summary>
+    private static int WriteClock(Span<char> text, long milliseconds, bool withMilliseconds)
     {
         long minutes = milliseconds / 60000, seconds = milliseconds / 1000 % 60, rest = milliseconds % 1000;
-        var clock = string.Create(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{seconds:00}</b>");
-        return withMilliseconds ? string.Create(CultureInfo.InvariantCulture, $"{clock}.<color=grey>{rest:000}</color>") : clock;
+        int written;
+        if (withMilliseconds)
+            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{seconds:00}</b>.<color=grey>{rest:000}</color>", out written);
+        else
+            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{seconds:00}</b>", out written);
+        return written;
     }
 
     private string Text(string key) => LocalizedText.Get(Languages, key);

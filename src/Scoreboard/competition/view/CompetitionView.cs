@@ -80,13 +80,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private double sinceSave;
     private double drawShown = double.PositiveInfinity;
 
-    /// <summary>Whether the mode is on.</summary>
-    public bool IsOn => on;
-
     /// <summary>The bout on the mode's board; null while the mode has not been on.</summary>
     public Bout? Bout => bout;
-
-    public IReadOnlyList<BoutFormat> Formats => formats;
 
     /// <summary>Made for each engine so tests can hand in a seeded draw.</summary>
     public Func<Random> DrawSource { get; set; } = static () => new Random();
@@ -117,14 +112,15 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         bool running = bout.State.Running;
         int logged = bout.Log.Count;
         bout.Advance(delta);
-        AfterChange(logged);
+        if (AfterChange(logged)) Save();
         drawShown += delta;
         if (running && bout.State.Running)
         {
             sinceSave += delta;
             if (sinceSave >= SaveEverySeconds) Save();
         }
-        Show();
+        // Only the clock's own events (a period or break that ends, the passivity call) change more than the clocks here.
+        Show(force: bout.Log.Count != logged);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -208,6 +204,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         newArmed = false;
         int logged = bout.Log.Count;
         if (!action(bout)) return;
+        // Stored whatever came of it: a start or stop leaves the log as it was.
         AfterChange(logged);
         Save();
         Show(force: true);
@@ -224,15 +221,18 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         Show(force: true);
     }
 
-    /// <summary>What follows a change: the whistle for its signals, the bout stored when it ends, a fresh priority draw shown.</summary>
-    private void AfterChange(int logBefore)
+    /// <summary>
+    /// What follows a change: the whistle for its signals, the bout stored when it ends, a fresh
+    /// priority draw shown. True when the change is worth storing; the caller saves, once.
+    /// </summary>
+    private bool AfterChange(int logBefore)
     {
-        if (bout is null) return;
+        if (bout is null) return false;
         var signals = bout.TakeSignals();
         if (signals.Count > 0) SFXManager.PlaySFX("whistle", null);
         if (signals.Contains(BoutSignal.BoutEnded)) StoreEnded();
         if (bout.Log.Count > logBefore && bout.Log.Done.Skip(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) drawShown = 0;
-        if (bout.Log.Count != logBefore || signals.Count > 0) Save();
+        return bout.Log.Count != logBefore || signals.Count > 0;
     }
 
     /// <summary>The bout that ended goes into the board's history through the score reset's own path, and into the mode's record.</summary>
