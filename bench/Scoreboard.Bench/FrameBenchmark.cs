@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Events;
 using Engine.Layout;
 using Engine.Scene;
 using Engine.Testing;
@@ -23,11 +22,7 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new TestHost();
-        new Scenode("EventSystem").AddComponent<EventSystem>();
-        var canvas = new Scenode("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
+        (host, Scenode canvas) = BenchScene.WithCanvas();
         for (int i = 0; i < Widgets; i++)
         {
             var node = new Scenode("w" + i, canvas);

@@ -29,17 +29,15 @@ public class ScoreboardFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new TestHost();
-        host.Settings.SetFloat("TimerMax", 900);
-        if (Audience)
+        host = BenchScene.App(h =>
         {
-            host.Backend.SetDisplays(
+            h.Settings.SetFloat("TimerMax", 900);
+            if (!Audience) return;
+            h.Backend.SetDisplays(
                 new DisplayInfo(1, "laptop", new Rectangle(0, 0, 1920, 1080)),
                 new DisplayInfo(2, "projector", new Rectangle(1920, 0, 1920, 1080)));
-            host.Settings.SetInt(AudienceSettings.OpenKey, 1);
-        }
-        ScoreboardApp.CreateScene(host.Host);
-        host.Step(5); // start-up and the canvas
+            h.Settings.SetInt(AudienceSettings.OpenKey, 1);
+        });
         if (Audience != host.Host.Windows.IsOpen(AudienceScreen.WindowNumber)) throw new InvalidOperationException("the audience screen did not open");
     }
 

@@ -48,9 +48,7 @@ public class TouchFrameBenchmark
 
     private void Start()
     {
-        host = new TestHost();
-        ScoreboardApp.CreateScene(host.Host);
-        host.Step(5); // start-up and the canvas
+        host = BenchScene.App();
         service = MainContextView.instance!.touchService!;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Events;
 using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -29,11 +28,7 @@ public class TweenFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new TestHost();
-        new Scenode("EventSystem").AddComponent<EventSystem>();
-        var canvas = new Scenode("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
+        (host, Scenode canvas) = BenchScene.WithCanvas();
         var tweens = TweenService.Of(host.Host);
         var eases = Enum.GetValues<Ease>();
         for (int i = 0; i < Elements; i++)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scoreboard.Fixtures;
 
 namespace Scoreboard.Startup;
 
@@ -102,12 +103,12 @@ public static class Program
             Directory.CreateDirectory(dir);
             return dir;
         }
-        string[] Scene(string scene, string data) => new[] { "--scene", scene, "--data-dir", data, "--report-first-frame" };
+        string[] Scene(string scene, string data) => new[] { Fixtures.Program.SceneOption, scene, "--data-dir", data, "--report-first-frame" };
         programs.Add(new Entry($"{build}: scoreboard, idle", app, new[] { "--data-dir", Data("app"), "--report-first-frame" }));
-        programs.Add(new Entry($"{build}: scoreboard, clock running", fixtures, Scene("scoreboard-running", Data("running"))));
-        programs.Add(new Entry($"{build}: scoreboard and audience, clock running", fixtures, Scene("scoreboard-running-audience", Data("audience"))));
-        programs.Add(new Entry($"{build}: one label changing", fixtures, Scene("label-ticking", Data("label"))));
-        if (build == "JIT") programs.Add(new Entry($"{build}: widgets, a label changing", fixtures, Scene("ticking", Data("widgets"))));
+        programs.Add(new Entry($"{build}: scoreboard, clock running", fixtures, Scene(FixtureScenes.ScoreboardRunning, Data("running"))));
+        programs.Add(new Entry($"{build}: scoreboard and audience, clock running", fixtures, Scene(FixtureScenes.ScoreboardRunningAudience, Data("audience"))));
+        programs.Add(new Entry($"{build}: one label changing", fixtures, Scene(FixtureScenes.LabelTicking, Data("label"))));
+        if (build == "JIT") programs.Add(new Entry($"{build}: widgets, a label changing", fixtures, Scene(FixtureScenes.Ticking, Data("widgets"))));
     }
 
     private static Measurement Median(List<Measurement> list) => new(

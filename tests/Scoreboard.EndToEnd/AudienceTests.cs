@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
@@ -7,111 +6,82 @@ namespace Scoreboard.EndToEnd;
 [Collection(DesktopCollection.Name)]
 public sealed class AudienceTests
 {
-    private const string English = """{ "version": 1, "values": { "FirstRun": { "int": 1 }, "Lexicon.Language": { "string": "EN" } } }""";
     private const string StoppedAtOneMinute = "<b>01:00</b>.<color=grey>000</color>";
-
-    private static string DataWith(string settings)
-    {
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-audience-").FullName;
-        File.WriteAllText(Path.Combine(data, "settings.json"), settings);
-        return data;
-    }
 
     private static UiDump WaitForAudience(DesktopProcess app) =>
         app.WaitForDump(d => d.Windows.Count == 1 && d.TextOf("leftScore") is not null && d.ByName.ContainsKey("startStopBtn"), "the board and the audience window");
-
-    private static JsonElement Values(string data)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
-        return doc.RootElement.GetProperty("values").Clone();
-    }
 
     [Fact]
     public void It_opens_beside_the_board_mirrors_a_touch_and_the_running_clock_and_closes_with_the_board()
     {
         Display.Require();
-        string data = DataWith(English);
-        try
+        using var data = DataFolder.With(DataFolder.English);
+        using (var app = DesktopProcess.StartApp(data.Path, "--audience"))
         {
-            using (var app = DesktopProcess.StartApp(data, "--audience"))
+            var shown = WaitForAudience(app);
+            var window = shown.Windows[0];
+            Assert.False(window.Fullscreen, "one display: a window beside the board");
+            Assert.InRange(9 * window.Width - 16 * window.Height, -16, 16);
+            Assert.NotNull(app.AudienceWindowId(DesktopProcess.Patience));
+            Assert.Equal(1, shown["leftScore"].Window);
+
+            app.Keys("q");
+            app.WaitForDump(d => d.TextOf("leftText") == "1" && d.TextOf("leftScore") == "1", "a touch on both screens");
+            app.Keys("space");
+            var seen = new HashSet<string>();
+            for (int i = 0; i < 3; i++)
             {
-                var shown = WaitForAudience(app);
-                var window = shown.Windows[0];
-                Assert.False(window.Fullscreen, "one display: a window beside the board");
-                Assert.InRange(9 * window.Width - 16 * window.Height, -16, 16);
-                Assert.NotNull(app.AudienceWindowId(DesktopProcess.Patience));
-                Assert.Equal(1, shown["leftScore"].Window);
-
-                app.Keys("q");
-                app.WaitForDump(d => d.TextOf("leftText") == "1" && d.TextOf("leftScore") == "1", "a touch on both screens");
-                app.Keys("space");
-                var seen = new HashSet<string>();
-                for (int i = 0; i < 3; i++)
-                {
-                    var running = app.WaitForDump(d => d.TextOf("TimerText") is { } t && t != StoppedAtOneMinute && !seen.Contains(t) && d.TextOf("audienceClock") == t, "the running clock on both screens");
-                    seen.Add(running.TextOf("TimerText")!);
-                }
-
-                app.Keys("F3");
-                app.WaitForDump(d => d.Windows.Count == 0 && !d.ByName.ContainsKey("leftScore"), "the audience window to close");
-                Assert.Null(app.AudienceWindowId(TimeSpan.FromMilliseconds(500)));
-                Assert.Equal(0, Values(data).GetProperty("Audience.Open").GetProperty("int").GetInt32());
-                app.Keys("F3");
-                WaitForAudience(app);
-
-                app.Signal(Signals.Sigterm);
-                Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "the board did not quit:\n" + app.Output);
-                Assert.Equal(0, app.ExitCode);
-                Assert.DoesNotContain("rror", app.Output);
+                var running = app.WaitForDump(d => d.TextOf("TimerText") is { } t && t != StoppedAtOneMinute && !seen.Contains(t) && d.TextOf("audienceClock") == t, "the running clock on both screens");
+                seen.Add(running.TextOf("TimerText")!);
             }
-            // Open when the board closed: open at the next start.
-            Assert.Equal(1, Values(data).GetProperty("Audience.Open").GetProperty("int").GetInt32());
-            using var again = DesktopProcess.StartApp(data);
-            WaitForAudience(again);
+
+            app.Keys("F3");
+            app.WaitForDump(d => d.Windows.Count == 0 && !d.ByName.ContainsKey("leftScore"), "the audience window to close");
+            Assert.Null(app.AudienceWindowId(TimeSpan.FromMilliseconds(500)));
+            Assert.Equal(0, data.Values().GetProperty("Audience.Open").GetProperty("int").GetInt32());
+            app.Keys("F3");
+            WaitForAudience(app);
+
+            app.Stop("the board");
+            Assert.Equal(0, app.ExitCode);
+            Assert.DoesNotContain("rror", app.Output);
         }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        // Open when the board closed: open at the next start.
+        Assert.Equal(1, data.Values().GetProperty("Audience.Open").GetProperty("int").GetInt32());
+        using var again = DesktopProcess.StartApp(data.Path);
+        WaitForAudience(again);
     }
 
     [Fact]
     public void Focus_moving_to_the_audience_window_and_back_stores_no_bout_and_a_click_there_presses_nothing()
     {
         Display.Require();
-        string data = DataWith(English);
-        try
-        {
-            using var app = DesktopProcess.StartApp(data, "--audience");
-            WaitForAudience(app);
-            string audience = app.AudienceWindowId(DesktopProcess.Patience)!;
-            app.Keys("h", "q", "q", "p", "space");
-            app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt" && d.TextOf("leftScore") == "2", "the clock running in halts mode");
+        using var data = DataFolder.With(DataFolder.English);
+        using var app = DesktopProcess.StartApp(data.Path, "--audience");
+        WaitForAudience(app);
+        string audience = app.AudienceWindowId(DesktopProcess.Patience)!;
+        app.Keys("h", "q", "q", "p", "space");
+        app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt" && d.TextOf("leftScore") == "2", "the clock running in halts mode");
 
-            Tool.Run("xdotool", "windowfocus", "--sync", audience);
-            // In halts mode a press on the board stops the clock; one on the audience window is no press on the board.
-            app.ClickIn(audience, 100, 100);
-            Thread.Sleep(400);
-            Assert.Equal("Halt", app.WaitForDump(_ => true, "a dump").TextOf("Localeui_start_stop"));
-            // A key typed there is the board's, as one typed into the board.
-            Tool.Run("xdotool", "key", "p");
-            app.WaitForDump(d => d.TextOf("rightText") == "2" && d.TextOf("rightScore") == "2", "a key typed into the audience window to score");
-            Tool.Run("xdotool", "windowfocus", "--sync", app.WindowId);
-            Thread.Sleep(300);
-            Assert.False(Values(data).TryGetProperty("Left_0", out _), "focus moving between the app's windows stored the bout");
+        Tool.Run("xdotool", "windowfocus", "--sync", audience);
+        // In halts mode a press on the board stops the clock; one on the audience window is no press on the board.
+        app.ClickIn(audience, 100, 100);
+        Thread.Sleep(400);
+        Assert.Equal("Halt", app.WaitForDump(_ => true, "a dump").TextOf("Localeui_start_stop"));
+        // A key typed there is the board's, as one typed into the board.
+        Tool.Run("xdotool", "key", "p");
+        app.WaitForDump(d => d.TextOf("rightText") == "2" && d.TextOf("rightScore") == "2", "a key typed into the audience window to score");
+        Tool.Run("xdotool", "windowfocus", "--sync", app.WindowId);
+        Thread.Sleep(300);
+        Assert.False(data.Values().TryGetProperty("Left_0", out _), "focus moving between the app's windows stored the bout");
 
-            // The app loses the focus: the bout is stored once.
-            string root = Tool.Run("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
-            Tool.Run("xdotool", "windowfocus", root);
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!Values(data).TryGetProperty("Left_0", out _) && watch.Elapsed < DesktopProcess.Patience) Thread.Sleep(50);
-            Assert.Equal(2, Values(data).GetProperty("Left_0").GetProperty("int").GetInt32());
-            Assert.Equal(0, Values(data).GetProperty("Left_1").GetProperty("int").GetInt32());
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        // The app loses the focus: the bout is stored once.
+        string root = Tool.Run("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
+        Tool.Run("xdotool", "windowfocus", root);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!data.Values().TryGetProperty("Left_0", out _) && watch.Elapsed < DesktopProcess.Patience) Thread.Sleep(50);
+        Assert.Equal(2, data.Values().GetProperty("Left_0").GetProperty("int").GetInt32());
+        Assert.Equal(0, data.Values().GetProperty("Left_1").GetProperty("int").GetInt32());
     }
 
     [Fact]
@@ -120,46 +90,38 @@ public sealed class AudienceTests
         Display.Require(screenshots: true);
         using var x = DummyXServer.StartOrSkip();
         var on = new Dictionary<string, string> { ["DISPLAY"] = x.Display };
-        string data = DataWith(English);
-        try
+        using var data = DataFolder.With(DataFolder.English);
+        using (var app = DesktopProcess.StartAppOn(on, data.Path, "--audience"))
         {
-            using (var app = DesktopProcess.StartAppOn(on, data, "--audience"))
-            {
-                var alone = WaitForAudience(app);
-                Assert.False(alone.Windows[0].Fullscreen);
-                Assert.Equal("DUMMY0", alone.Windows[0].Display);
+            var alone = WaitForAudience(app);
+            Assert.False(alone.Windows[0].Fullscreen);
+            Assert.Equal("DUMMY0", alone.Windows[0].Display);
 
-                x.Plug("DUMMY1", "1280x720");
-                app.WaitForDump(d => d.Windows is [{ Fullscreen: true, Display: "DUMMY1", Width: 1280, Height: 720 }], "the audience window full screen on the display plugged in");
-                string audience = app.AudienceWindowId(DesktopProcess.Patience)!;
-                var geometry = Tool.RunOn(x.Display, "xdotool", "getwindowgeometry", "--shell", audience);
-                Assert.Contains("X=1920", geometry);
-                Assert.Contains("WIDTH=1280", geometry);
+            x.Plug("DUMMY1", "1280x720");
+            app.WaitForDump(d => d.Windows is [{ Fullscreen: true, Display: "DUMMY1", Width: 1280, Height: 720 }], "the audience window full screen on the display plugged in");
+            string audience = app.AudienceWindowId(DesktopProcess.Patience)!;
+            var geometry = Tool.RunOn(x.Display, "xdotool", "getwindowgeometry", "--shell", audience);
+            Assert.Contains("X=1920", geometry);
+            Assert.Contains("WIDTH=1280", geometry);
 
-                app.Keys("q");
-                app.WaitForDump(d => d.TextOf("leftScore") == "1", "a touch on the audience window");
-                var shot = Screenshot.Take(audience, app.DataDir, x.Display);
-                Assert.True(shot.IsNear(40, 400, "#B3202A") && shot.IsNear(1240, 400, "#1B7A36"), $"red left, green right: {shot.Describe(40, 400)}, {shot.Describe(1240, 400)}");
-                app.Keys("F4");
-                app.WaitForDump(d => d.ByName.TryGetValue("leftScore", out var s) && s.X > 640, "the sides swapped");
-                shot = Screenshot.Take(audience, app.DataDir, x.Display);
-                Assert.True(shot.IsNear(40, 400, "#1B7A36") && shot.IsNear(1240, 400, "#B3202A"), $"green left, red right: {shot.Describe(40, 400)}, {shot.Describe(1240, 400)}");
+            app.Keys("q");
+            app.WaitForDump(d => d.TextOf("leftScore") == "1", "a touch on the audience window");
+            var shot = Screenshot.Take(audience, app.DataDir, x.Display);
+            Assert.True(shot.IsNear(40, 400, "#B3202A") && shot.IsNear(1240, 400, "#1B7A36"), $"red left, green right: {shot.Describe(40, 400)}, {shot.Describe(1240, 400)}");
+            app.Keys("F4");
+            app.WaitForDump(d => d.ByName.TryGetValue("leftScore", out var s) && s.X > 640, "the sides swapped");
+            shot = Screenshot.Take(audience, app.DataDir, x.Display);
+            Assert.True(shot.IsNear(40, 400, "#1B7A36") && shot.IsNear(1240, 400, "#B3202A"), $"green left, red right: {shot.Describe(40, 400)}, {shot.Describe(1240, 400)}");
 
-                // SDL drops a display only when its output says it is disconnected, which the dummy
-                // driver's outputs never do once they had a mode: a display taken away is the headless tests'.
-                app.Signal(Signals.Sigterm);
-                Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "the board did not quit:\n" + app.Output);
-            }
-            Assert.Equal("DUMMY1", Values(data).GetProperty("Audience.Display").GetProperty("string").GetString());
-
-            using var again = DesktopProcess.StartAppOn(on, data);
-            var back = WaitOnTheSecondDisplay(again);
-            Assert.True(back.ByName["leftScore"].X > 640, "the sides stay swapped");
+            // SDL drops a display only when its output says it is disconnected, which the dummy
+            // driver's outputs never do once they had a mode: a display taken away is the headless tests'.
+            app.Stop("the board");
         }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Assert.Equal("DUMMY1", data.Values().GetProperty("Audience.Display").GetProperty("string").GetString());
+
+        using var again = DesktopProcess.StartAppOn(on, data.Path);
+        var back = WaitOnTheSecondDisplay(again);
+        Assert.True(back.ByName["leftScore"].X > 640, "the sides stay swapped");
 
         static UiDump WaitOnTheSecondDisplay(DesktopProcess app) =>
             app.WaitForDump(d => d.Windows is [{ Fullscreen: true, Display: "DUMMY1" }] && d.TextOf("leftScore") is not null, "the audience window back on the display it filled");

@@ -22,8 +22,7 @@ public sealed class BadInputTests
 
     private static void QuitInOrder(DesktopProcess app)
     {
-        app.Signal(Signals.Sigterm);
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "the program did not quit:\n" + app.Output);
+        app.Stop("the program");
         Assert.True(app.ExitCode == 0, $"exit code {app.ExitCode}:\n{app.Output}");
     }
 
@@ -56,31 +55,23 @@ public sealed class BadInputTests
     public void A_ui_dump_that_cannot_be_one_is_refused_once_and_the_board_runs_without_it(string kind)
     {
         Display.Require();
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-dump-").FullName;
-        try
+        using var data = DataFolder.With(SettingsValue);
+        string settings = data.SettingsFile;
+        string dump = kind switch
         {
-            string settings = Path.Combine(data, "settings.json");
-            File.WriteAllText(settings, SettingsValue);
-            string dump = kind switch
-            {
-                "settings" => settings,
-                "folder" => Directory.CreateDirectory(Path.Combine(data, "dumps")).FullName,
-                _ => Path.Combine(data, "no", "such", "ui.json"),
-            };
+            "settings" => settings,
+            "folder" => Directory.CreateDirectory(Path.Combine(data.Path, "dumps")).FullName,
+            _ => Path.Combine(data.Path, "no", "such", "ui.json"),
+        };
 
-            using var app = DesktopProcess.StartApp(data, "--ui-dump", dump);
-            WaitForBoardWithoutDump(app);
+        using var app = DesktopProcess.StartApp(data.Path, "--ui-dump", dump);
+        WaitForBoardWithoutDump(app);
 
-            AssertStillTheSettings(settings);
-            Assert.True(CountOf(app.Output, "--ui-dump " + dump) == 1, app.Output);
-            QuitInOrder(app);
-            AssertStillTheSettings(settings);
-            Assert.False(File.Exists(Path.Combine(data, "no")), "a missing dump folder was made");
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        AssertStillTheSettings(settings);
+        Assert.True(CountOf(app.Output, "--ui-dump " + dump) == 1, app.Output);
+        QuitInOrder(app);
+        AssertStillTheSettings(settings);
+        Assert.False(File.Exists(Path.Combine(data.Path, "no")), "a missing dump folder was made");
     }
 
     [Theory]
@@ -89,8 +80,7 @@ public sealed class BadInputTests
     public void A_window_beyond_the_display_or_below_the_smallest_size_is_fitted_with_one_warning(string size, string warning)
     {
         Display.Require();
-        var screen = Tool.Run("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
-        (int w, int h) = size == "100x100" ? (640, 360) : (screen[0], screen[1]);
+        (int w, int h) = size == "100x100" ? (640, 360) : Display.ScreenSize();
 
         using var app = DesktopProcess.StartApp(null, "--window", size);
         var dump = app.WaitForDump(d => d.ByName.ContainsKey("resetCountBtn"), "the board");
@@ -107,28 +97,20 @@ public sealed class BadInputTests
     public void A_settings_path_that_is_no_regular_file_is_set_aside_once_and_the_board_starts(string kind)
     {
         Display.Require();
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-settings-").FullName;
-        try
-        {
-            string settings = Path.Combine(data, "settings.json");
-            if (kind == "named pipe") Tool.Run("mkfifo", settings);
-            else if (kind == "folder") Directory.CreateDirectory(settings);
-            else File.CreateSymbolicLink(settings, "/dev/urandom");
+        using var data = new DataFolder();
+        string settings = data.SettingsFile;
+        if (kind == "named pipe") Tool.Run("mkfifo", settings);
+        else if (kind == "folder") Directory.CreateDirectory(settings);
+        else File.CreateSymbolicLink(settings, "/dev/urandom");
 
-            using var app = DesktopProcess.StartApp(data);
-            var dump = app.WaitForDump(d => d.ByName.ContainsKey("resetCountBtn"), "the board");
-            app.Click(dump["TimerPlusBtn"]);
-            app.WaitForDump(d => d.TextOf("TimerPlusText") == "<b>01:30</b>\n+", "the clock maximum at 90 s");
+        using var app = DesktopProcess.StartApp(data.Path);
+        var dump = app.WaitForDump(d => d.ByName.ContainsKey("resetCountBtn"), "the board");
+        app.Click(dump["TimerPlusBtn"]);
+        app.WaitForDump(d => d.TextOf("TimerPlusText") == "<b>01:30</b>\n+", "the clock maximum at 90 s");
 
-            Assert.True(CountOf(app.Output, "settings file " + settings) == 1, app.Output);
-            QuitInOrder(app);
-            using var saved = JsonDocument.Parse(File.ReadAllText(settings));
-            Assert.Equal(90f, saved.RootElement.GetProperty("values").GetProperty("TimerMax").GetProperty("float").GetSingle());
-            Assert.Single(Directory.GetFileSystemEntries(data, "settings.json.corrupt-*"));
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Assert.True(CountOf(app.Output, "settings file " + settings) == 1, app.Output);
+        QuitInOrder(app);
+        Assert.Equal(90f, data.Values().GetProperty("TimerMax").GetProperty("float").GetSingle());
+        Assert.Single(Directory.GetFileSystemEntries(data.Path, "settings.json.corrupt-*"));
     }
 }

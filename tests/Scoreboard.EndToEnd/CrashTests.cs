@@ -30,71 +30,64 @@ public sealed class CrashTests
     public void Kills_at_random_moments_never_leave_unreadable_settings_nor_lose_what_was_saved()
     {
         Display.Require();
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-crash-").FullName;
-        string settings = Path.Combine(data, "settings.json");
+        using var data = new DataFolder();
+        string settings = data.SettingsFile;
         var random = new Random(Seed);
         var watch = Stopwatch.StartNew();
         Stored? before = null;
         int killsAtStart = 0, clicks = 0, savesSeen = 0, resetsSent = 0;
-        try
+        for (int run = 0; run < Runs; run++)
         {
-            for (int run = 0; run < Runs; run++)
+            string where = $"seed {Seed}, run {run}";
+            int resetsThisRun = 0;
+            var clicked = new HashSet<string>();
+            var seen = new List<Stored>();
+            using (var app = DesktopProcess.StartApp(data.Path))
             {
-                string where = $"seed {Seed}, run {run}";
-                int resetsThisRun = 0;
-                var clicked = new HashSet<string>();
-                var seen = new List<Stored>();
-                using (var app = DesktopProcess.StartApp(data))
+                if (random.Next(8) == 0)
                 {
-                    if (random.Next(8) == 0)
-                    {
-                        // Killed while it starts: settings are read, the first start's language is saved.
-                        killsAtStart++;
-                        Assert.True(Signals.WaitUntilCaught(app.Pid, Signals.Sighup, DesktopProcess.Patience), $"{where}: never started:\n{app.Output}");
-                        Thread.Sleep(random.Next(0, 300));
-                    }
-                    else
-                    {
-                        var board = app.WaitForDump(d => d.ByName.ContainsKey("resetCountBtn"), "the board");
-                        var until = Stopwatch.StartNew();
-                        int clicking = random.Next(0, 900);
-                        while (until.ElapsedMilliseconds < clicking)
-                        {
-                            string control = Controls[random.Next(Controls.Length)];
-                            app.Click(board[control]);
-                            clicked.Add(control);
-                            clicks++;
-                            if (control == "resetCountBtn") resetsThisRun++;
-                            // Read what is on disk now, as another program would: it must always read.
-                            var now = Stored.ReadRaw(settings, where);
-                            if (now is not null && (seen.Count == 0 || !now.SameAs(seen[^1]))) seen.Add(now);
-                            Thread.Sleep(random.Next(0, 25));
-                        }
-                    }
-                    app.Signal(Signals.Sigkill);
-                    Assert.True(app.WaitForExit(TimeSpan.FromSeconds(10)), $"{where}: a killed program did not end");
+                    // Killed while it starts: settings are read, the first start's language is saved.
+                    killsAtStart++;
+                    Assert.True(Signals.WaitUntilCaught(app.Pid, Signals.Sighup, DesktopProcess.Patience), $"{where}: never started:\n{app.Output}");
+                    Thread.Sleep(random.Next(0, 300));
                 }
-                resetsSent += resetsThisRun;
-                savesSeen += seen.Count;
-
-                var after = Stored.Load(settings, where);
-                // A temporary file a kill left behind is overwritten by the next save; nothing was set aside.
-                Assert.DoesNotContain(Directory.GetFileSystemEntries(data, "settings.json.*"), f => f.Contains(".bad-", StringComparison.Ordinal) || f.Contains(".corrupt-", StringComparison.Ordinal));
-                // Everything on disk before the kill is still there: the last state read before it,
-                // else the state the run started from.
-                var last = seen.Count > 0 ? seen[^1] : before;
-                if (last is not null) after.AssertDescendsFrom(last, resetsThisRun, where);
-                Assert.Contains(after.TimerMax, Ladder);
-                // A setting no click of this run could change is exactly what was saved before.
-                if (before is not null && !clicked.Contains("TimerPlusBtn") && !clicked.Contains("TimerMinusBtn")) Assert.True(after.TimerMax == before.TimerMax, $"{where}: the clock maximum went from {before.TimerMax} to {after.TimerMax}");
-                if (before is not null && !clicked.Contains("VibroBtn")) Assert.True(after.Vibro == before.Vibro, $"{where}: vibration changed");
-                if (before is not null && !clicked.Contains("divorcesBtn")) Assert.True(after.Halts == before.Halts, $"{where}: halts mode changed");
-                before = after;
+                else
+                {
+                    var board = app.WaitForDump(d => d.ByName.ContainsKey("resetCountBtn"), "the board");
+                    var until = Stopwatch.StartNew();
+                    int clicking = random.Next(0, 900);
+                    while (until.ElapsedMilliseconds < clicking)
+                    {
+                        string control = Controls[random.Next(Controls.Length)];
+                        app.Click(board[control]);
+                        clicked.Add(control);
+                        clicks++;
+                        if (control == "resetCountBtn") resetsThisRun++;
+                        // Read what is on disk now, as another program would: it must always read.
+                        var now = Stored.ReadRaw(settings, where);
+                        if (now is not null && (seen.Count == 0 || !now.SameAs(seen[^1]))) seen.Add(now);
+                        Thread.Sleep(random.Next(0, 25));
+                    }
+                }
+                app.Signal(Signals.Sigkill);
+                Assert.True(app.WaitForExit(TimeSpan.FromSeconds(10)), $"{where}: a killed program did not end");
             }
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
+            resetsSent += resetsThisRun;
+            savesSeen += seen.Count;
+
+            var after = Stored.Load(settings, where);
+            // A temporary file a kill left behind is overwritten by the next save; nothing was set aside.
+            Assert.DoesNotContain(Directory.GetFileSystemEntries(data.Path, "settings.json.*"), f => f.Contains(".bad-", StringComparison.Ordinal) || f.Contains(".corrupt-", StringComparison.Ordinal));
+            // Everything on disk before the kill is still there: the last state read before it,
+            // else the state the run started from.
+            var last = seen.Count > 0 ? seen[^1] : before;
+            if (last is not null) after.AssertDescendsFrom(last, resetsThisRun, where);
+            Assert.Contains(after.TimerMax, Ladder);
+            // A setting no click of this run could change is exactly what was saved before.
+            if (before is not null && !clicked.Contains("TimerPlusBtn") && !clicked.Contains("TimerMinusBtn")) Assert.True(after.TimerMax == before.TimerMax, $"{where}: the clock maximum went from {before.TimerMax} to {after.TimerMax}");
+            if (before is not null && !clicked.Contains("VibroBtn")) Assert.True(after.Vibro == before.Vibro, $"{where}: vibration changed");
+            if (before is not null && !clicked.Contains("divorcesBtn")) Assert.True(after.Halts == before.Halts, $"{where}: halts mode changed");
+            before = after;
         }
         TestContext.Current.TestOutputHelper?.WriteLine(
             $"crash runs: {Runs} (seed {Seed}), {killsAtStart} killed while starting, {Runs - killsAtStart} during clicks; " +

@@ -8,63 +8,44 @@ namespace Scoreboard.EndToEnd;
 [Collection(DesktopCollection.Name)]
 public sealed class DeskTests
 {
-    private const string English = """{ "version": 1, "values": { "FirstRun": { "int": 1 }, "Lexicon.Language": { "string": "EN" } } }""";
-
-    private static string DataWith(string settings)
-    {
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-desk-").FullName;
-        File.WriteAllText(Path.Combine(data, "settings.json"), settings);
-        return data;
-    }
-
-    private static UiDump WaitForBoard(DesktopProcess app) =>
-        app.WaitForDump(d => d.ByName.ContainsKey("startStopBtn") && d.TextOf("TimerText") is not null, "the scoreboard");
-
     [Fact]
     public void A_whole_bout_is_refereed_from_the_keyboard_alone_and_exported()
     {
         Display.Require();
-        string data = DataWith(English);
-        try
-        {
-            using var app = DesktopProcess.StartApp(data);
-            WaitForBoard(app);
+        using var data = DataFolder.With(DataFolder.English);
+        using var app = DesktopProcess.StartApp(data.Path);
+        app.WaitForBoard();
 
-            app.Keys("F1");
-            app.WaitForDump(d => d.TextOf("HelpTitle") == "Keys, gamepad and clicker", "the help");
-            app.Keys("F1");
-            app.WaitForDump(d => !d.ByName.ContainsKey("HelpTitle"), "the help to close");
+        app.Keys("F1");
+        app.WaitForDump(d => d.TextOf("HelpTitle") == "Keys, gamepad and clicker", "the help");
+        app.Keys("F1");
+        app.WaitForDump(d => !d.ByName.ContainsKey("HelpTitle"), "the help to close");
 
-            app.Keys("h");
-            app.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "halts mode");
-            app.Keys("space");
-            app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt" && d.ByName.ContainsKey("divorcesblock"), "the clock to run under the halts overlay");
-            app.Keys("q");
-            app.WaitForDump(d => d.TextOf("leftText") == "1" && d.TextOf("Localeui_start_stop") == "Fence", "a touch left that stops the clock");
-            app.Keys("space");
-            app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt", "the clock to run again");
-            app.Keys("p");
-            app.WaitForDump(d => d.TextOf("rightText") == "1" && d.TextOf("Localeui_start_stop") == "Fence", "a touch right");
-            app.Keys("b", "b", "a", "m");
-            var bout = app.WaitForDump(d => d.TextOf("leftText") == "2" && d.TextOf("rightText") == "3" && d.TextOf("mutualCount") == "1", "2:3 with one mutual");
+        app.Keys("h");
+        app.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "halts mode");
+        app.Keys("space");
+        app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt" && d.ByName.ContainsKey("divorcesblock"), "the clock to run under the halts overlay");
+        app.Keys("q");
+        app.WaitForDump(d => d.TextOf("leftText") == "1" && d.TextOf("Localeui_start_stop") == "Fence", "a touch left that stops the clock");
+        app.Keys("space");
+        app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt", "the clock to run again");
+        app.Keys("p");
+        app.WaitForDump(d => d.TextOf("rightText") == "1" && d.TextOf("Localeui_start_stop") == "Fence", "a touch right");
+        app.Keys("b", "b", "a", "m");
+        var bout = app.WaitForDump(d => d.TextOf("leftText") == "2" && d.TextOf("rightText") == "3" && d.TextOf("mutualCount") == "1", "2:3 with one mutual");
 
-            app.Keys("BackSpace");
-            app.WaitForDump(d => d.TextOf("leftText") == "0" && d.TextOf("rightText") == "0", "the score reset");
-            app.Keys("F2");
-            app.WaitForDump(d => d.ByName.ContainsKey("exportBtn"), "the settings panel");
-            app.Keys("e");
-            var exported = app.WaitForDump(d => d.TextOf("exportResult")?.StartsWith("Saved: ", StringComparison.Ordinal) == true, "the export's result");
+        app.Keys("BackSpace");
+        app.WaitForDump(d => d.TextOf("leftText") == "0" && d.TextOf("rightText") == "0", "the score reset");
+        app.Keys("F2");
+        app.WaitForDump(d => d.ByName.ContainsKey("exportBtn"), "the settings panel");
+        app.Keys("e");
+        var exported = app.WaitForDump(d => d.TextOf("exportResult")?.StartsWith("Saved: ", StringComparison.Ordinal) == true, "the export's result");
 
-            string file = Assert.Single(Directory.GetFiles(data, "history-*.csv"));
-            Assert.EndsWith(Path.GetFileName(file), exported.TextOf("exportResult"));
-            string csv = File.ReadAllText(file);
-            Assert.Matches(new Regex(@"^date,left,right,mutual,remaining_seconds\r\n\d\d\.\d\d\.\d\d\.\d\d,2,3,1,[0-9.]+\r\n$"), csv);
-            Assert.Equal(bout.TextOf("TimerText") is { } clock ? Remaining(clock) : -1, double.Parse(csv.Split(',')[^1].Trim(), System.Globalization.CultureInfo.InvariantCulture), 0.002);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        string file = Assert.Single(Directory.GetFiles(data.Path, "history-*.csv"));
+        Assert.EndsWith(Path.GetFileName(file), exported.TextOf("exportResult"));
+        string csv = File.ReadAllText(file);
+        Assert.Matches(new Regex(@"^date,left,right,mutual,remaining_seconds\r\n\d\d\.\d\d\.\d\d\.\d\d,2,3,1,[0-9.]+\r\n$"), csv);
+        Assert.Equal(bout.TextOf("TimerText") is { } clock ? Remaining(clock) : -1, double.Parse(csv.Split(',')[^1].Trim(), System.Globalization.CultureInfo.InvariantCulture), 0.002);
     }
 
     // "<b>00:56</b>.<color=grey>233</color>" as seconds.
@@ -78,62 +59,48 @@ public sealed class DeskTests
     public void F11_switches_full_screen_and_the_window_comes_back_where_it_was_unless_the_command_line_says_otherwise()
     {
         Display.Require();
-        var screen = Tool.Run("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
-        string data = DataWith(English);
-        try
+        var screen = Display.ScreenSize();
+        using var data = DataFolder.With(DataFolder.English);
+        using (var first = DesktopProcess.StartApp(data.Path))
         {
-            using (var first = DesktopProcess.StartApp(data))
-            {
-                WaitForBoard(first);
-                Tool.Run("xdotool", "windowmove", "--sync", first.WindowId, "100", "60");
-                first.Keys("F11");
-                first.WaitForDump(d => d.Width == screen[0] && d.Height == screen[1], "full screen");
-                first.Keys("F11");
-                first.WaitForDump(d => d.Width == 1280 && d.Height == 720, "the window again");
-                Assert.Equal((100, 60, 1280, 720), Geometry(first));
-                first.Keys("F11");
-                first.WaitForDump(d => d.Width == screen[0], "full screen to keep");
-                Quit(first);
-            }
-            var kept = Values(data);
-            Assert.Equal((100, 60, 1280, 720, 1), (Int(kept, "Desk.WindowX"), Int(kept, "Desk.WindowY"), Int(kept, "Desk.WindowWidth"), Int(kept, "Desk.WindowHeight"), Int(kept, "Desk.WindowFullscreen")));
-
-            using (var second = DesktopProcess.StartApp(data))
-            {
-                second.WaitForDump(d => d.Width == screen[0] && d.Height == screen[1] && d.ByName.ContainsKey("startStopBtn"), "full screen as it was");
-                second.Keys("F11");
-                second.WaitForDump(d => d.Width == 1280 && d.Height == 720, "the window as it was");
-                Assert.Equal((100, 60, 1280, 720), Geometry(second));
-                Quit(second);
-            }
-
-            using (var third = DesktopProcess.StartApp(data, "--window", "800x600"))
-            {
-                third.WaitForDump(d => d.Width == 800 && d.Height == 600 && d.ByName.ContainsKey("startStopBtn"), "the size of the command line");
-                Assert.Equal((100, 60), (Geometry(third).X, Geometry(third).Y));
-                Quit(third);
-            }
-
-            string settings = Path.Combine(data, "settings.json");
-            File.WriteAllText(settings, File.ReadAllText(settings).Replace("\"int\": 100", "\"int\": 9000", StringComparison.Ordinal));
-            using (var fourth = DesktopProcess.StartApp(data))
-            {
-                WaitForBoard(fourth);
-                var (x, y, w, h) = Geometry(fourth);
-                Assert.Equal(((screen[0] - w) / 2, (screen[1] - h) / 2), (x, y));
-                Assert.Contains("is on no display", fourth.Output);
-            }
+            first.WaitForBoard();
+            Tool.Run("xdotool", "windowmove", "--sync", first.WindowId, "100", "60");
+            first.Keys("F11");
+            first.WaitForDump(d => d.Width == screen.Width && d.Height == screen.Height, "full screen");
+            first.Keys("F11");
+            first.WaitForDump(d => d.Width == 1280 && d.Height == 720, "the window again");
+            Assert.Equal((100, 60, 1280, 720), Geometry(first));
+            first.Keys("F11");
+            first.WaitForDump(d => d.Width == screen.Width, "full screen to keep");
+            first.Stop("the app");
         }
-        finally
+        var kept = data.Values();
+        Assert.Equal((100, 60, 1280, 720, 1), (Int(kept, "Desk.WindowX"), Int(kept, "Desk.WindowY"), Int(kept, "Desk.WindowWidth"), Int(kept, "Desk.WindowHeight"), Int(kept, "Desk.WindowFullscreen")));
+
+        using (var second = DesktopProcess.StartApp(data.Path))
         {
-            Directory.Delete(data, recursive: true);
+            second.WaitForDump(d => d.Width == screen.Width && d.Height == screen.Height && d.ByName.ContainsKey("startStopBtn"), "full screen as it was");
+            second.Keys("F11");
+            second.WaitForDump(d => d.Width == 1280 && d.Height == 720, "the window as it was");
+            Assert.Equal((100, 60, 1280, 720), Geometry(second));
+            second.Stop("the app");
         }
-    }
 
-    private static void Quit(DesktopProcess app)
-    {
-        app.Signal(Signals.Sigterm);
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(15)), "the app did not quit:\n" + app.Output);
+        using (var third = DesktopProcess.StartApp(data.Path, "--window", "800x600"))
+        {
+            third.WaitForDump(d => d.Width == 800 && d.Height == 600 && d.ByName.ContainsKey("startStopBtn"), "the size of the command line");
+            Assert.Equal((100, 60), (Geometry(third).X, Geometry(third).Y));
+            third.Stop("the app");
+        }
+
+        File.WriteAllText(data.SettingsFile, File.ReadAllText(data.SettingsFile).Replace("\"int\": 100", "\"int\": 9000", StringComparison.Ordinal));
+        using (var fourth = DesktopProcess.StartApp(data.Path))
+        {
+            fourth.WaitForBoard();
+            var (x, y, w, h) = Geometry(fourth);
+            Assert.Equal(((screen.Width - w) / 2, (screen.Height - h) / 2), (x, y));
+            Assert.Contains("is on no display", fourth.Output);
+        }
     }
 
     private static (int X, int Y, int Width, int Height) Geometry(DesktopProcess app)
@@ -143,12 +110,6 @@ public sealed class DeskTests
             .Select(l => l.Split('='))
             .ToDictionary(p => p[0], p => int.Parse(p[1]));
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
-    }
-
-    private static JsonElement Values(string data)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
-        return doc.RootElement.GetProperty("values").Clone();
     }
 
     private static int Int(JsonElement values, string key) => values.GetProperty(key).GetProperty("int").GetInt32();

@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Sdl.Hosting;
 using Engine.Settings;
 using Scoreboard.Desktop;
+using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
 
@@ -21,24 +22,17 @@ public sealed class DesktopWindowTests
     [MemberData(nameof(Starts))]
     public void The_command_line_wins_and_the_last_run_fills_in_the_rest(string[] args, bool kept, WindowPlacement expected)
     {
-        string folder = Directory.CreateTempSubdirectory("scoreboard-window-").FullName;
-        try
+        using var folder = new DataFolder();
+        var store = new SettingsStore(folder.SettingsFile, new EngineConsole());
+        if (kept)
         {
-            var store = new SettingsStore(Path.Combine(folder, "settings.json"), new EngineConsole());
-            if (kept)
-            {
-                store.SetInt(DesktopWindow.XKey, 100);
-                store.SetInt(DesktopWindow.YKey, 60);
-                store.SetInt(DesktopWindow.WidthKey, 1000);
-                store.SetInt(DesktopWindow.HeightKey, 700);
-                store.SetInt(DesktopWindow.FullscreenKey, 1);
-            }
+            store.SetInt(DesktopWindow.XKey, 100);
+            store.SetInt(DesktopWindow.YKey, 60);
+            store.SetInt(DesktopWindow.WidthKey, 1000);
+            store.SetInt(DesktopWindow.HeightKey, 700);
+            store.SetInt(DesktopWindow.FullscreenKey, 1);
+        }
 
-            Assert.Equal(expected, DesktopWindow.StartPlacement(store, CommandLine.Parse(args, out _)!));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(expected, DesktopWindow.StartPlacement(store, CommandLine.Parse(args, out _)!));
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Nexo.Injection;
 using Scoreboard.EndToEnd.Harness;
 using Scoreboard.Fixtures;
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
@@ -14,7 +13,7 @@ public sealed class ScoreboardTests
     {
         Display.Require();
         using var app = DesktopProcess.StartApp();
-        var dump = WaitForBoard(app);
+        var dump = app.WaitForBoard();
 
         app.Click(dump["leftCountBtn"]);
         app.WaitForDump(d => d.TextOf("leftText") == "1", "the left score to read 1");
@@ -36,46 +35,37 @@ public sealed class ScoreboardTests
     public void A_restart_after_an_orderly_quit_keeps_halts_mode_vibration_the_clock_maximum_the_language_and_the_history()
     {
         Display.Require();
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-restart-").FullName;
-        string settings = Path.Combine(data, "settings.json");
-        try
+        using var data = new DataFolder();
+        using (var first = DesktopProcess.StartApp(data.Path))
         {
-            using (var first = DesktopProcess.StartApp(data))
+            var dump = first.WaitForBoard();
+            // The language of the first start is on disk; the first-start mark waits for the next save.
+            var atStart = data.Values();
+            Assert.Equal("UK", atStart.GetProperty("Lexicon.Language").GetProperty("string").GetString());
+            Assert.False(atStart.TryGetProperty("FirstRun", out _), "the first-start mark was saved at once");
+
+            foreach (var control in new[] { "divorcesBtn", "VibroBtn", "TimerPlusBtn", "leftCountBtn", "resetCountBtn" })
             {
-                var dump = WaitForBoard(first);
-                // The language of the first start is on disk; the first-start mark waits for the next save.
-                var atStart = Values(settings);
-                Assert.Equal("UK", atStart.GetProperty("Lexicon.Language").GetProperty("string").GetString());
-                Assert.False(atStart.TryGetProperty("FirstRun", out _), "the first-start mark was saved at once");
-
-                foreach (var control in new[] { "divorcesBtn", "VibroBtn", "TimerPlusBtn", "leftCountBtn", "resetCountBtn" })
-                {
-                    first.Click(dump[control]);
-                    Thread.Sleep(150);
-                }
-                first.Click(dump["Setings"]);
-                var panel = WaitForSettingsAtRest(first);
-                first.Click(panel["SetingsEN"]);
-                first.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "the English captions");
-                first.Signal(Signals.Sigterm);
-                Assert.True(first.WaitForExit(TimeSpan.FromSeconds(15)), "the first run did not quit:\n" + first.Output);
+                first.Click(dump[control]);
+                Thread.Sleep(150);
             }
-            Assert.Equal(1, Values(settings).GetProperty("FirstRun").GetProperty("int").GetInt32());
+            first.Click(dump["Setings"]);
+            var panel = WaitForSettingsAtRest(first);
+            first.Click(panel["SetingsEN"]);
+            first.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "the English captions");
+            first.Stop("the first run");
+        }
+        Assert.Equal(1, data.Values().GetProperty("FirstRun").GetProperty("int").GetInt32());
 
-            using var second = DesktopProcess.StartApp(data);
-            var board = second.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Fence", "the board in English");
-            Assert.Equal("With halts", board.TextOf("divorcesText"));
-            Assert.Equal("Vibration off", board.TextOf("VibroText"));
-            Assert.Equal("<b>01:30</b>\n+", board.TextOf("TimerPlusText"));
-            Assert.Equal("0", board.TextOf("leftText"));
-            second.Click(board["Setings"]);
-            var rows = second.WaitForDump(d => d.ByName.ContainsKey("HistoryText0"), "the history rows");
-            Assert.Contains("Score-<color=red>1</color>:<color=lime>0</color>", rows.TextOf("HistoryText0"));
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using var second = DesktopProcess.StartApp(data.Path);
+        var board = second.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Fence", "the board in English");
+        Assert.Equal("With halts", board.TextOf("divorcesText"));
+        Assert.Equal("Vibration off", board.TextOf("VibroText"));
+        Assert.Equal("<b>01:30</b>\n+", board.TextOf("TimerPlusText"));
+        Assert.Equal("0", board.TextOf("leftText"));
+        second.Click(board["Setings"]);
+        var rows = second.WaitForDump(d => d.ByName.ContainsKey("HistoryText0"), "the history rows");
+        Assert.Contains("Score-<color=red>1</color>:<color=lime>0</color>", rows.TextOf("HistoryText0"));
     }
 
     [Fact]
@@ -83,48 +73,30 @@ public sealed class ScoreboardTests
     {
         Display.Require();
         string sink = Display.RequireSoundSink();
-        string data = Directory.CreateTempSubdirectory("scoreboard-e2e-whistle-").FullName;
-        try
-        {
-            // A bout of one second, stored as a value off the ladder the way any stored float is used.
-            File.WriteAllText(Path.Combine(data, "settings.json"),
-                """{ "version": 1, "values": { "FirstRun": { "int": 1 }, "Lexicon.Language": { "string": "EN" }, "TimerMax": { "float": 1 } } }""");
-            using var app = DesktopProcess.StartApp(data);
-            var dump = WaitForBoard(app);
+        // A bout of one second, stored as a value off the ladder the way any stored float is used.
+        using var data = DataFolder.With("""{ "version": 1, "values": { "FirstRun": { "int": 1 }, "Lexicon.Language": { "string": "EN" }, "TimerMax": { "float": 1 } } }""");
+        using var app = DesktopProcess.StartApp(data.Path);
+        var dump = app.WaitForBoard();
 
-            float[] samples;
-            using (var recorder = new SoundRecorder(sink))
-            {
-                recorder.WaitUntilRecording(DesktopProcess.Patience);
-                app.Click(dump["startStopBtn"]);
-                app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt", "the clock to run");
-                app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Fence" && d.TextOf("TimerText") == "<b>00:00</b>.<color=grey>000</color>", "the bout to end");
-                Thread.Sleep(1300);
-                samples = recorder.Stop();
-            }
-
-            double whistle = Enumerable.Range(0, 11).Max(i => SoundRecorder.PowerAt(samples, 2800 + 50 * i));
-            double low = SoundRecorder.PowerAt(samples, 1000);
-            double high = SoundRecorder.PowerAt(samples, 6500);
-            Assert.True(whistle > 1e-6, $"nothing heard around 3 kHz: {whistle:E2}\n{app.Output}");
-            Assert.True(whistle > 20 * Math.Max(low, high), $"3 kHz: {whistle:E2}, 1 kHz {low:E2}, 6.5 kHz {high:E2}");
-        }
-        finally
+        float[] samples;
+        using (var recorder = new SoundRecorder(sink))
         {
-            Directory.Delete(data, recursive: true);
+            recorder.WaitUntilRecording(DesktopProcess.Patience);
+            app.Click(dump["startStopBtn"]);
+            app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt", "the clock to run");
+            app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Fence" && d.TextOf("TimerText") == "<b>00:00</b>.<color=grey>000</color>", "the bout to end");
+            Thread.Sleep(1300);
+            samples = recorder.Stop();
         }
+
+        double whistle = Enumerable.Range(0, 11).Max(i => SoundRecorder.PowerAt(samples, 2800 + 50 * i));
+        double low = SoundRecorder.PowerAt(samples, 1000);
+        double high = SoundRecorder.PowerAt(samples, 6500);
+        Assert.True(whistle > 1e-6, $"nothing heard around 3 kHz: {whistle:E2}\n{app.Output}");
+        Assert.True(whistle > 20 * Math.Max(low, high), $"3 kHz: {whistle:E2}, 1 kHz {low:E2}, 6.5 kHz {high:E2}");
     }
 
     /// <summary>The settings panel slides in when it opens; its buttons are clicked where it comes to rest, centred in the window.</summary>
     private static UiDump WaitForSettingsAtRest(DesktopProcess app) =>
         app.WaitForDump(d => d.ByName.TryGetValue("SettingsPanel", out var p) && Math.Abs(p.CenterX - d.Width / 2) <= 1, "the settings panel at rest");
-
-    private static UiDump WaitForBoard(DesktopProcess app) =>
-        app.WaitForDump(d => d.ByName.ContainsKey("startStopBtn") && d.TextOf("TimerText") is not null, "the scoreboard");
-
-    private static JsonElement Values(string settings)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(settings));
-        return doc.RootElement.GetProperty("values").Clone();
-    }
 }

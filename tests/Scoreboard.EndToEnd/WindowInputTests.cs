@@ -1,4 +1,3 @@
-using Engine.Mathematics;
 using Scoreboard.EndToEnd.Harness;
 using Scoreboard.Fixtures;
 

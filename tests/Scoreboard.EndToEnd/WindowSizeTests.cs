@@ -22,9 +22,9 @@ public sealed class WindowSizeTests
     public void Fullscreen_fills_the_screen()
     {
         Display.Require();
-        var screen = Tool.Run("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
+        var screen = Display.ScreenSize();
         using var app = DesktopProcess.Start(FixtureScenes.Widgets, "--fullscreen");
-        app.WaitForDump(d => d.Width == screen[0] && d.Height == screen[1], $"a {screen[0]}x{screen[1]} window");
+        app.WaitForDump(d => d.Width == screen.Width && d.Height == screen.Height, $"a {screen.Width}x{screen.Height} window");
     }
 
     [Fact]

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Layout;
 using Engine.Mathematics;
-using Engine.Scene;
 using Engine.UI;
 
 namespace Scoreboard.Fixtures;
@@ -19,13 +17,7 @@ public static class AnimationDemoFixture
 
     public static void Create(EngineHost host)
     {
-        ScoreboardApp.CreateScene(host);
-
-        var root = new Scenode("DemoCanvas");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Expand;
-        canvas.SortingOrder = 10;
+        var root = FixtureScenes.OverTheApp(host, "DemoCanvas");
 
         var background = FixtureScenes.Ui("background", root, Vector2.Zero, Vector2.Zero);
         background.RectTransform!.Stretch();

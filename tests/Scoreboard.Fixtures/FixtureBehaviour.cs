@@ -1,6 +1,4 @@
-using Engine.Devices;
 using Engine.Input;
-using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 

@@ -143,6 +143,18 @@ public static class FixtureScenes
         rich.Alignment = TextAlignment.TopLeft;
     }
 
+    /// <summary>The app's own scene with a canvas of <paramref name="name"/> drawn above the board, which fixtures fill.</summary>
+    internal static Scenode OverTheApp(EngineHost host, string name)
+    {
+        ScoreboardApp.CreateScene(host);
+        var root = new Scenode(name);
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.SortingOrder = 10;
+        return root;
+    }
+
     internal static Scenode Ui(string name, Scenode parent, Vector2 position, Vector2 size)
     {
         var node = new Scenode(name, parent);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -19,13 +18,7 @@ public static class GestureFixture
 
     public static void Create(EngineHost host)
     {
-        ScoreboardApp.CreateScene(host);
-
-        var root = new Scenode("GestureCanvas");
-        root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Expand;
-        canvas.SortingOrder = 10;
+        var root = FixtureScenes.OverTheApp(host, "GestureCanvas");
 
         var listener = root.AddComponent<GestureEventLabel>();
         listener.Last = Panel(LastLabel, root, new Vector2(415, -53), new Vector2(420, 84));

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Engine.UI;
-using Nexo.Injection;
-using Scoreboard.Desktop;
 using Scoreboard.Fixtures;
 
 namespace Scoreboard.EndToEnd.Harness;
@@ -85,8 +82,6 @@ internal sealed class DesktopProcess : IDisposable
 
     public static DesktopProcess Start(string scene = FixtureScenes.Widgets, params string[] args) => new(Fixture(scene), args, null, null);
 
-    public static DesktopProcess Start(IReadOnlyDictionary<string, string> environment, string scene, params string[] args) => new(Fixture(scene), args, environment, null);
-
     /// <summary>The scoreboard itself; with <paramref name="dataDir"/> a later run finds what an earlier one stored.</summary>
     public static DesktopProcess StartApp(string? dataDir = null, params string[] args) => new(new[] { ExecutablePath }, args, null, dataDir);
 
@@ -132,8 +127,8 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Waits for the fixture to be on screen.</summary>
     public UiDump WaitUntilShown() => WaitForDump(d => d.ByName.ContainsKey("plusButton"), "the fixture scene");
 
-    /// <summary>The X display the program runs on (null: the tests' own).</summary>
-    public string? Display => display;
+    /// <summary>Waits for the scoreboard's free board with its clock.</summary>
+    public UiDump WaitForBoard() => WaitForDump(d => d.ByName.ContainsKey("startStopBtn") && d.TextOf("TimerText") is not null, "the scoreboard");
 
     /// <summary>The X window of the program's board, found by its process id and title.</summary>
     public string WindowId => windowId ??= FindWindow("^Fencing Scoreboard$", Patience) ?? NoWindow("board");
@@ -188,6 +183,13 @@ internal sealed class DesktopProcess : IDisposable
         if (!process.WaitForExit(timeout)) return false;
         process.WaitForExit();
         return true;
+    }
+
+    /// <summary>An orderly quit: SIGTERM, then up to 15 s for <paramref name="what"/> ("the board") to end.</summary>
+    public void Stop(string what)
+    {
+        Signal(Signals.Sigterm);
+        Assert.True(WaitForExit(TimeSpan.FromSeconds(15)), $"{what} did not quit:\n{Output}");
     }
 
     public void Dispose()

@@ -12,6 +12,13 @@ internal static class Display
         if (screenshots && !Tool.Exists("import")) Assert.Skip("ImageMagick's import is not installed; it takes the screenshots");
     }
 
+    /// <summary>The size of the tests' X screen, as xdotool reads it.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var size = Tool.Run("xdotool", "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
+        return (size[0], size[1]);
+    }
+
     /// <summary>The default PulseAudio sink, or a skip when there is no sound server to record from.</summary>
     public static string RequireSoundSink()
     {

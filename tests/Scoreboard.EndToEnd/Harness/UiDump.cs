@@ -1,7 +1,4 @@
 using System.Text.Json;
-using Engine.Mathematics;
-using Engine.UI;
-using Nexo.Injection;
 
 namespace Scoreboard.EndToEnd.Harness;
 

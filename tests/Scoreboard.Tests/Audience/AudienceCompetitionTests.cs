@@ -32,7 +32,7 @@ public sealed class AudienceCompetitionTests
         string left = board.Text(MirroredText.LeftWord), right = board.Text(MirroredText.RightWord);
         foreach (var text in texts)
         {
-            DrawItem? onBoard = OnBoard(board, text.Source), onAudience = Drawn(board, text.Node.Name);
+            DrawItem? onBoard = DrawnItemOnBoard(board, text.Source), onAudience = Drawn(board, text.Node.Name);
             string? expected = onBoard?.TextValue;
             if (text.SideWords && swapped) expected = expected == left ? right : expected == right ? left : expected;
             Assert.True(expected == onAudience?.TextValue, $"{what}: the board drew {text.Source} \"{onBoard?.TextValue}\", the audience {text.Node.Name} \"{onAudience?.TextValue}\"");
@@ -45,15 +45,6 @@ public sealed class AudienceCompetitionTests
             if (marker.CopyColor && Drawn(board, marker.Node.Name) is { } drawn)
                 Assert.True(source.GetComponent<Image>()!.Color == drawn.Color, $"{what}: {marker.Node.Name} is {drawn.Color}, {marker.Source} {source.GetComponent<Image>()!.Color}");
         }
-    }
-
-    private static DrawItem? OnBoard(Board board, string name)
-    {
-        foreach (var item in board.Host.DrawItems)
-        {
-            if (item.Source?.Name == name && item.Kind == DrawKind.Text) return item;
-        }
-        return null;
     }
 
     private static void Key(Board board, Key key, string what)

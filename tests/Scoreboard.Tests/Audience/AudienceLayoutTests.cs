@@ -128,7 +128,7 @@ public sealed class AudienceLayoutTests
             var (fits, _, ink) = captions.Measure(item);
             string name = item.Source!.Name;
             if (!fits) faults.Add($"\"{item.TextValue}\" does not fit {name} ({item.Rect.Width:F0}x{item.Rect.Height:F0})");
-            if (!Inside(ink, item.Rect) || !Inside(ink, window)) faults.Add($"\"{item.TextValue}\" in {name} is drawn outside it or the window: {ink}");
+            if (!Captions.Inside(ink, item.Rect) || !Captions.Inside(ink, window)) faults.Add($"\"{item.TextValue}\" in {name} is drawn outside it or the window: {ink}");
             inks.Add((name, ink));
         }
         float Share(string name) => inks.Single(i => i.Name == name).Ink.Height / height;
@@ -145,7 +145,7 @@ public sealed class AudienceLayoutTests
         foreach (var mark in marks)
         {
             // A mark's own caption (a red card's count, the P) lies on it.
-            if (Drawn(board, mark) is not { } card || !Inside(card.Rect, window) || inks.Any(i => !i.Name.StartsWith(mark, StringComparison.Ordinal) && Overlap(i.Ink, card.Rect)))
+            if (Drawn(board, mark) is not { } card || !Captions.Inside(card.Rect, window) || inks.Any(i => !i.Name.StartsWith(mark, StringComparison.Ordinal) && Overlap(i.Ink, card.Rect)))
                 faults.Add($"{mark} is not drawn clear of the texts in the window");
             else drawnMarks.Add((mark, card.Rect));
         }
@@ -159,9 +159,6 @@ public sealed class AudienceLayoutTests
         if (captions.Warnings.Count > 0) faults.AddRange(captions.Warnings);
         return faults;
     }
-
-    private static bool Inside(in Rect ink, in Rect rect) =>
-        ink.X >= rect.X - 3 && ink.Y >= rect.Y - 1 && ink.Right <= rect.Right + 3 && ink.Bottom <= rect.Bottom + 1;
 
     private static bool Overlap(in Rect a, in Rect b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0 && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0;

@@ -33,9 +33,18 @@ internal static class AudienceOnBoard
         return null;
     }
 
+    /// <summary>The text item the main window drew for an object in the last frame, or null.</summary>
+    public static DrawItem? DrawnItemOnBoard(Board board, string name)
+    {
+        foreach (var item in board.Host.DrawnTexts)
+        {
+            if (item.Source?.Name == name) return item;
+        }
+        return null;
+    }
+
     /// <summary>The text the main window drew for an object in the last frame, or null.</summary>
-    public static string? DrawnOnBoard(Board board, string name) =>
-        board.Host.DrawnTexts.FirstOrDefault(t => t.Source?.Name == name).TextValue;
+    public static string? DrawnOnBoard(Board board, string name) => DrawnItemOnBoard(board, name)?.TextValue;
 
     public static string? DrawnText(Board board, string name) => Drawn(board, name)?.TextValue;
 }

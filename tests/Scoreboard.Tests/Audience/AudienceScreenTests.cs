@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Windows;
 using Scoreboard.Audience;
-using Scoreboard.Tests.Desk;
 using Scoreboard.Tests.Hud;
 using static Scoreboard.Tests.Audience.AudienceOnBoard;
 

@@ -9,11 +9,11 @@ namespace Scoreboard.Tests.Checks;
 /// </summary>
 public sealed class BadSettingsTests : IDisposable
 {
-    private readonly string data = Directory.CreateTempSubdirectory("scoreboard-bad-settings-").FullName;
+    private readonly TempFolder data = new();
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose() => data.Dispose();
 
-    private string SettingsFile => Path.Combine(data, "settings.json");
+    private string SettingsFile => Path.Combine(data.Path, "settings.json");
 
     private void Store(string entries) =>
         File.WriteAllText(SettingsFile, "{ \"version\": 1, \"values\": { \"FirstRun\": { \"int\": 1 }, \"isdivorces\": { \"int\": 1 }, \"Left_0\": { \"int\": 5 }, \"DateTime_0\": { \"string\": \"07.14.05.09\" }" + entries + " } }");
@@ -34,7 +34,7 @@ public sealed class BadSettingsTests : IDisposable
     {
         Store(entries);
 
-        using var board = new Board(data).Start();
+        using var board = new Board(data.Path).Start();
         board.Step();
 
         var line = Assert.Single(LinesNaming(board, SettingsFile));
@@ -43,7 +43,7 @@ public sealed class BadSettingsTests : IDisposable
         Assert.Equal(clockMaximum, board.Label("TimerPlusText"));
         Assert.Equal(board.Text("ui_with_divorces"), board.Label("divorcesText"));
         Assert.Equal(5, board.Store.GetInt("Left_0"));
-        Assert.Single(Directory.GetFiles(data, "settings.json.bad-*"));
+        Assert.Single(Directory.GetFiles(data.Path, "settings.json.bad-*"));
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class BadSettingsTests : IDisposable
     {
         Store($", \"TimerMax\": {{ \"float\": {maximum.ToString(System.Globalization.CultureInfo.InvariantCulture)} }}");
 
-        using var board = new Board(data).Start();
+        using var board = new Board(data.Path).Start();
         board.Step();
 
         Assert.Equal(shown, board.Label("TimerPlusText"));
@@ -66,7 +66,7 @@ public sealed class BadSettingsTests : IDisposable
     {
         File.WriteAllText(SettingsFile, "{ \"version\": 1, \"values\": { \"FirstRun\": { \"int\": 1 }, \"Left_0\": { \"int\": 5 }, \"Right_0\": { \"int\": 3 }, \"DateTime_0\": { \"string\": \"07.14.05.09\" }, \"Mutual_0\": { \"in");
 
-        using var board = new Board(data).Start();
+        using var board = new Board(data.Path).Start();
         board.Press("Setings");
 
         Assert.Contains("breaks off", Assert.Single(LinesNaming(board, SettingsFile)).Text);
@@ -80,7 +80,7 @@ public sealed class BadSettingsTests : IDisposable
     public void A_data_folder_that_cannot_be_written_is_reported_once_at_start_and_the_board_runs(bool folderIsTheFile)
     {
         // Root ignores permissions; a file where the folder should be stops everyone.
-        string blocker = Path.Combine(data, "blocked");
+        string blocker = Path.Combine(data.Path, "blocked");
         File.WriteAllText(blocker, "a file, not a folder");
         string folder = folderIsTheFile ? blocker : Path.Combine(blocker, "data");
 

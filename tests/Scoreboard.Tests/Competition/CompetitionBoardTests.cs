@@ -103,7 +103,7 @@ public sealed class CompetitionBoardTests
     [Fact]
     public void A_bout_under_way_comes_back_after_a_restart_while_the_mode_is_on_and_the_free_board_never()
     {
-        using var folder = new Desk.TempFolder();
+        using var folder = new TempFolder();
         string left;
         using (var first = ModeBoard.Start("de15", folder.Path))
         {
@@ -143,7 +143,7 @@ public sealed class CompetitionBoardTests
     [InlineData("Competition.Bout.Clock", "\"int\": 100", "holds an int where a float belongs")]
     public void A_bad_stored_entry_is_named_and_dropped_and_the_rest_of_the_bout_holds(string key, string value, string why)
     {
-        using var folder = new Desk.TempFolder();
+        using var folder = new TempFolder();
         File.WriteAllText(Path.Combine(folder.Path, "settings.json"), $$"""
             { "version": 1, "values": { "FirstRun": { "int": 1 }, "Competition.On": { "int": 1 },
               "Competition.Format": { "string": "de15" }, "Competition.Bout.Format": { "string": "de15" },

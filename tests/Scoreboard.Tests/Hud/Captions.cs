@@ -40,5 +40,12 @@ internal sealed class Captions : IDisposable
         return (layout.FitsIn(item.Rect), layout.PixelSize, ink);
     }
 
+    /// <summary>
+    /// Whether ink lies within a rectangle. Sideways a glyph such as "J" may hang a pixel or two out
+    /// by its own design; up and down nothing may.
+    /// </summary>
+    public static bool Inside(in Rect ink, in Rect rect) =>
+        ink.X >= rect.X - 3 && ink.Y >= rect.Y - 1 && ink.Right <= rect.Right + 3 && ink.Bottom <= rect.Bottom + 1;
+
     public void Dispose() => fonts.Dispose();
 }

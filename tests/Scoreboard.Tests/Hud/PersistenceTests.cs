@@ -27,39 +27,32 @@ public sealed class PersistenceTests
     [Fact]
     public void A_restart_keeps_the_settings_the_language_and_the_history_but_never_the_bout()
     {
-        var data = Directory.CreateTempSubdirectory("scoreboard-restart-").FullName;
-        try
+        using var folder = new TempFolder();
+        using (var first = new Board(folder.Path).Start())
         {
-            using (var first = new Board(data).Start())
-            {
-                first.Press("divorcesBtn");
-                first.Press("VibroBtn");
-                first.Press("TimerPlusBtn");
-                first.Press("Setings");
-                first.Press("SetingsEN");
-                first.Press("SetingsClose");
-                first.Press("leftCountBtn");
-                first.Press("resetCountBtn");
-                first.Press("rightCountBtn");
-                first.Press("mutualCountBtn");
-                first.Host.Host.Shutdown();
-            }
+            first.Press("divorcesBtn");
+            first.Press("VibroBtn");
+            first.Press("TimerPlusBtn");
+            first.Press("Setings");
+            first.Press("SetingsEN");
+            first.Press("SetingsClose");
+            first.Press("leftCountBtn");
+            first.Press("resetCountBtn");
+            first.Press("rightCountBtn");
+            first.Press("mutualCountBtn");
+            first.Host.Host.Shutdown();
+        }
 
-            using var second = new Board(data).Start();
-            Assert.Equal(LanguageCode.EN, LanguageService.For(second.Host.Host).CurrentLanguage);
-            Assert.Equal("With halts", second.Label("divorcesText"));
-            Assert.Equal("Vibration off", second.Label("VibroText"));
-            Assert.Equal("<b>01:30</b>.<color=grey>000</color>", second.Clock);
-            Assert.Equal(("0", "0", "0"), (second.Left, second.Right, second.Mutual));
-            Assert.False(second.Running);
-            // The bout under way when the app quit was stored on the way out, after the reset one.
-            Assert.Equal((0, 1), (second.Store.GetInt("Left_0"), second.Store.GetInt("Right_0")));
-            Assert.Equal((1, 0), (second.Store.GetInt("Left_1"), second.Store.GetInt("Right_1")));
-            Assert.Equal(1, second.Store.GetInt("FirstRun"));
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using var second = new Board(folder.Path).Start();
+        Assert.Equal(LanguageCode.EN, LanguageService.For(second.Host.Host).CurrentLanguage);
+        Assert.Equal("With halts", second.Label("divorcesText"));
+        Assert.Equal("Vibration off", second.Label("VibroText"));
+        Assert.Equal("<b>01:30</b>.<color=grey>000</color>", second.Clock);
+        Assert.Equal(("0", "0", "0"), (second.Left, second.Right, second.Mutual));
+        Assert.False(second.Running);
+        // The bout under way when the app quit was stored on the way out, after the reset one.
+        Assert.Equal((0, 1), (second.Store.GetInt("Left_0"), second.Store.GetInt("Right_0")));
+        Assert.Equal((1, 0), (second.Store.GetInt("Left_1"), second.Store.GetInt("Right_1")));
+        Assert.Equal(1, second.Store.GetInt("FirstRun"));
     }
 }

@@ -197,7 +197,7 @@ public sealed class ScreenLayoutTests
             var (fits, px, ink) = captions.Measure(item);
             string name = item.Source?.Path ?? "?";
             if (!fits) faults.Add($"{where}: \"{Flat(item.TextValue)}\" does not fit {name} ({item.Rect.Width:F0}x{item.Rect.Height:F0} px)");
-            if (ink.Width > 0 && !Inside(ink, item.Rect)) faults.Add($"{where}: \"{Flat(item.TextValue)}\" is drawn outside {name}");
+            if (ink.Width > 0 && !Captions.Inside(ink, item.Rect)) faults.Add($"{where}: \"{Flat(item.TextValue)}\" is drawn outside {name}");
             float least = name.Contains("/HistoryBtn", StringComparison.Ordinal) ? MinHistoryPixels : MinCaptionPixels;
             if (px < least) faults.Add($"{where}: \"{Flat(item.TextValue)}\" in {name} is {px} px high, below {least}");
         }
@@ -244,10 +244,6 @@ public sealed class ScreenLayoutTests
 
     private static bool Overlap(in Rect a, in Rect b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
-
-    // Sideways a glyph such as "J" may hang a pixel or two out by its own design; up and down nothing may.
-    private static bool Inside(in Rect ink, in Rect rect) =>
-        ink.X >= rect.X - 3 && ink.Y >= rect.Y - 1 && ink.Right <= rect.Right + 3 && ink.Bottom <= rect.Bottom + 1;
 
     private static string Flat(string text) => text.Replace("\n", "\\n", StringComparison.Ordinal);
 }

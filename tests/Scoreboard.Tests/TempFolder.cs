@@ -1,9 +1,9 @@
-namespace Scoreboard.Tests.Desk;
+namespace Scoreboard.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder() => Path = Directory.CreateTempSubdirectory("scoreboard-desk-").FullName;
+    public TempFolder() => Path = Directory.CreateTempSubdirectory("scoreboard-tests-").FullName;
 
     public string Path { get; }
 
