@@ -112,13 +112,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         SDL_SetWindowMinimumSize(window, options.MinWidth, options.MinHeight);
         if (fillScreen) SDL_SetWindowPosition(window, screen.x, screen.y);
 
-        renderer = SDL_CreateRenderer(window, (byte*)null);
-        if (renderer == null)
-        {
-            string error = SDL_GetError() ?? "unknown error";
-            renderer = SDL_CreateRenderer(window, "software");
-            if (renderer != null) Warn($"no accelerated renderer ({error}); drawing in software");
-        }
+        renderer = WindowRenderer.Create(window, null, Warn);
         if (renderer == null)
         {
             string error = SDL_GetError() ?? "unknown error";
@@ -255,18 +249,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
     }
 
     /// <summary>The displays' bounds in desktop units.</summary>
-    public IReadOnlyList<Rectangle> DisplayBounds()
-    {
-        var result = new List<Rectangle>();
-        using var displays = SDL_GetDisplays();
-        if (displays is null) return result;
-        for (int i = 0; i < displays.Count; i++)
-        {
-            SDL_Rect r;
-            if (SDL_GetDisplayBounds(displays[i], &r)) result.Add(new Rectangle(r.x, r.y, r.w, r.h));
-        }
-        return result;
-    }
+    public IReadOnlyList<Rectangle> DisplayBounds() => others.Displays().Select(d => d.Bounds).ToList();
 
     private static (int Width, int Height)? UsableDisplay()
     {
@@ -306,7 +289,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
             windowed = CurrentWindowed();
             fullscreen = true;
             SDL_SetWindowFullscreen(window, true);
-            if (!SDL_SyncWindow(window) || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0) FillDisplay();
+            if (!ManualFullscreen.Honoured(window) && ManualFullscreen.FillDisplay(window, SDL_GetDisplayForWindow(window), borderless: false)) filledByHand = true;
         }
         else
         {
@@ -341,16 +324,6 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         if (windowed.X is { } x && windowed.Y is { } y) SDL_SetWindowPosition(window, x, y);
         else SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         SDL_SyncWindow(window);
-    }
-
-    private void FillDisplay()
-    {
-        SDL_Rect screen;
-        if (!SDL_GetDisplayBounds(SDL_GetDisplayForWindow(window), &screen) || screen.w <= 0 || screen.h <= 0) return;
-        SDL_SetWindowPosition(window, screen.x, screen.y);
-        SDL_SetWindowSize(window, screen.w, screen.h);
-        SDL_SyncWindow(window);
-        filledByHand = true;
     }
 
     private bool PulseActive => Now - pulseStart < PulseSeconds;

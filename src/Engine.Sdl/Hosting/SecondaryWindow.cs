@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Sdl.Glyphs;
+using Engine.Sdl.Input;
 using Engine.Sdl.Rendering;
 using Engine.Windows;
 using SDL;
@@ -57,8 +58,6 @@ internal sealed unsafe class SecondaryWindow : IDisposable
     /// <summary>Whether the next frame must be drawn even if nothing changed.</summary>
     public bool NeedsRedraw => forceRedraw;
 
-    public int PresentedFrames { get; private set; }
-
     /// <summary>Opens the window where <paramref name="request"/> says; null (with a warning) when SDL cannot.</summary>
     public static SecondaryWindow? Open(int number, WindowRequest request, FontLibrary fonts, Action<string> warn)
     {
@@ -79,13 +78,7 @@ internal sealed unsafe class SecondaryWindow : IDisposable
             warn($"the window \"{request.Title}\" cannot open: {SDL_GetError()}");
             return null;
         }
-        var drawing = SDL_CreateRenderer(made, (byte*)null);
-        if (drawing == null)
-        {
-            string error = SDL_GetError() ?? "unknown error";
-            drawing = SDL_CreateRenderer(made, "software");
-            if (drawing != null) warn($"no accelerated renderer for \"{request.Title}\" ({error}); drawing in software");
-        }
+        var drawing = WindowRenderer.Create(made, request.Title, warn);
         if (drawing == null)
         {
             warn($"no renderer for the window \"{request.Title}\": {SDL_GetError()}");
@@ -133,46 +126,19 @@ internal sealed unsafe class SecondaryWindow : IDisposable
 
     private void FillDisplay(SDL_DisplayID display)
     {
-        if (!SDL_SyncWindow(window) || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0)
-        {
-            SDL_Rect screen;
-            if (!SDL_GetDisplayBounds(display, &screen) || screen.w <= 0 || screen.h <= 0) return;
-            SDL_SetWindowBordered(window, false);
-            SDL_SetWindowPosition(window, screen.x, screen.y);
-            SDL_SetWindowSize(window, screen.w, screen.h);
-            SDL_SyncWindow(window);
-        }
+        if (!ManualFullscreen.Honoured(window)) ManualFullscreen.FillDisplay(window, display, borderless: true);
     }
 
     /// <summary>Handles an event of this window; true when it asks to be closed.</summary>
     public bool Handle(in SDL_Event e)
     {
-        switch ((SDL_EventType)e.type)
-        {
-            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
-                return true;
-            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
-            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
-            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
-            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
-                UpdateSize();
-                forceRedraw = true;
-                return false;
-            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
-            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
-            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
-                forceRedraw = true;
-                return false;
-            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
-            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_LOST:
-                drawer.TexturesLost();
-                forceRedraw = true;
-                return false;
-            default:
-                return false;
-        }
+        var type = (SDL_EventType)e.type;
+        if (type == SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED) return true;
+        var signal = WindowSignals.Of(type);
+        if ((signal & WindowSignal.Resized) != 0) UpdateSize();
+        if ((signal & WindowSignal.TexturesLost) != 0) drawer.TexturesLost();
+        if ((signal & WindowSignal.Redraw) != 0) forceRedraw = true;
+        return false;
     }
 
     private void UpdateSize()
@@ -181,16 +147,16 @@ internal sealed unsafe class SecondaryWindow : IDisposable
         if (SDL_GetWindowSizeInPixels(window, &w, &h)) Size = new Vector2(w, h);
     }
 
-    /// <summary>Shows the draw list unless it equals the one shown last.</summary>
-    public void Render(DrawList list)
+    /// <summary>Shows the draw list unless it equals the one shown last; true when it drew.</summary>
+    public bool Render(DrawList list)
     {
         var last = forceRedraw ? null : previous;
         previous = list;
-        if (last is not null && list.ContentEquals(last)) return;
+        if (last is not null && list.ContentEquals(last)) return false;
         forceRedraw = false;
         drawer.Draw(list, last, 0f);
         SDL_RenderPresent(renderer);
-        PresentedFrames++;
+        return true;
     }
 
     public void Dispose()

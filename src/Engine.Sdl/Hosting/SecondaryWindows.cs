@@ -108,13 +108,7 @@ internal sealed unsafe class SecondaryWindows : IDisposable
     public bool IsFullscreen(int number) => open.TryGetValue(number, out var w) && w.IsFullscreen;
 
     /// <summary>Shows a window's draw list; true when it drew (the list differed from the last).</summary>
-    public bool Render(int number, DrawList list)
-    {
-        if (!open.TryGetValue(number, out var w)) return false;
-        int before = w.PresentedFrames;
-        w.Render(list);
-        return w.PresentedFrames != before;
-    }
+    public bool Render(int number, DrawList list) => open.TryGetValue(number, out var w) && w.Render(list);
 
     /// <summary>
     /// Takes what belongs here: every window's focus, and the window events and pointer of the

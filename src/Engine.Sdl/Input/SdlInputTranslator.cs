@@ -47,20 +47,6 @@ internal sealed class SdlInputTranslator
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 sink.FocusChanged(false);
                 return WindowSignal.None;
-            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
-            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
-            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
-            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
-            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
-                return WindowSignal.Resized | WindowSignal.Redraw;
-            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
-            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
-            case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
-                return WindowSignal.Redraw;
-            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
-            case SDL_EventType.SDL_EVENT_RENDER_DEVICE_LOST:
-                return WindowSignal.TexturesLost | WindowSignal.Redraw;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
                 if (IsRealMouse(e.button.which)) MouseButton(e.button, sink);
@@ -86,7 +72,7 @@ internal sealed class SdlInputTranslator
                 PadRemoved((int)(uint)e.gdevice.which, sink);
                 return WindowSignal.None;
             default:
-                return WindowSignal.None;
+                return WindowSignals.Of((SDL_EventType)e.type);
         }
     }
 

@@ -30,7 +30,10 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private readonly Action<string> warn;
     private readonly DamageRegion damage = new();
     private readonly FramePresenter presenter;
-    private readonly List<PlacedQuad> quads = new();
+    // This frame's glyphs of its text items, each laid out once, when its bounds are worked out or
+    // when it is first drawn: item i's are placed[spans[i].Start..] (Start -1: not laid out yet).
+    private readonly List<PlacedQuad> placed = new();
+    private readonly List<(int Start, int Count)> spans = new();
     private readonly List<PlacedQuad> oldQuads = new();
     // Drawn bounds of the last list's items and of this frame's, by index.
     private List<PixelRect> lastBounds = new();
@@ -84,6 +87,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         int w = Math.Max(1, (int)MathF.Round(list.WindowWidth)), h = Math.Max(1, (int)MathF.Round(list.WindowHeight));
         int first = CoveringBackground(list);
         bool sizeChanged = w != frameWidth || h != frameHeight;
+        ForgetPlacedText(list.Items.Count);
         if (!drawnOnce || !EnsureFrame(w, h))
         {
             // Straight to the window, all of it: the first frame, which shows sooner without the
@@ -102,6 +106,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
             SDL_SetRenderTarget(renderer, frame);
             if (all) DrawAll(list, first);
             else Repaint(list, previous!, first);
+            RepaintedPixels = all ? (long)list.WindowWidth * (long)list.WindowHeight : damage.Area;
             batch.Flush();
             SDL_SetRenderTarget(renderer, null);
             presenter.Copy(frame, all ? null : damage.Rectangles, overdraw: pulse > 0);
@@ -139,12 +144,24 @@ internal sealed unsafe class SdlRenderer : IDisposable
         return true;
     }
 
+    private void ForgetPlacedText(int items)
+    {
+        placed.Clear();
+        spans.Clear();
+        for (int i = 0; i < items; i++) spans.Add((-1, 0));
+    }
+
+    /// <summary>
+    /// The colour under everything: an opaque rectangle over the whole window hides what lies below
+    /// it and is drawn as the clear colour, since clearing costs next to nothing and filling the
+    /// window costs a software renderer dearly.
+    /// </summary>
+    private static Color ClearColor(IReadOnlyList<DrawItem> items, int first) => first > 0 ? items[first - 1].Color : Color.Black;
+
     private void DrawAll(DrawList list, int first)
     {
         var items = list.Items;
-        // An opaque rectangle over the whole window hides what lies below it and is drawn as the
-        // clear colour: clearing costs next to nothing, filling the window costs a software renderer dearly.
-        var clear = first > 0 ? items[first - 1].Color : Color.Black;
+        var clear = ClearColor(items, first);
         SDL_SetRenderDrawColor(renderer, clear.R8, clear.G8, clear.B8, 255);
         SDL_RenderClear(renderer);
         bounds.Clear();
@@ -155,10 +172,9 @@ internal sealed unsafe class SdlRenderer : IDisposable
                 bounds.Add(default);
                 continue;
             }
-            bounds.Add(Bounds(items[i]));
-            DrawItem(items[i]);
+            bounds.Add(Bounds(i, items[i]));
+            DrawItem(i, items[i]);
         }
-        RepaintedPixels = (long)list.WindowWidth * (long)list.WindowHeight;
     }
 
     /// <summary>Repaints the rectangles of what changed since <paramref name="previous"/>, which the frame texture shows.</summary>
@@ -171,7 +187,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         int n = items.Count, m = before.Count;
         if (n == m)
         {
-            for (int i = 0; i < n; i++) Compare(items, before, i, i, first);
+            for (int i = 0; i < n; i++) Compare(items, before, i, first);
         }
         else
         {
@@ -184,16 +200,15 @@ internal sealed unsafe class SdlRenderer : IDisposable
             for (int j = head; j < m - tail; j++) damage.Add(lastBounds[j]);
             for (int i = head; i < n - tail; i++)
             {
-                var b = i < first ? default : Bounds(items[i]);
+                var b = i < first ? default : Bounds(i, items[i]);
                 bounds.Add(b);
                 damage.Add(b);
             }
             for (int i = n - tail; i < n; i++) bounds.Add(lastBounds[i - n + m]);
         }
-        RepaintedPixels = damage.Area;
         if (damage.IsEmpty) return;
 
-        var clear = first > 0 ? items[first - 1].Color : Color.Black;
+        var clear = ClearColor(items, first);
         var rects = damage.Rectangles;
         for (int k = 0; k < rects.Count; k++)
         {
@@ -206,32 +221,33 @@ internal sealed unsafe class SdlRenderer : IDisposable
             SDL_RenderFillRect(renderer, &fill);
             for (int i = first; i < n; i++)
             {
-                if (bounds[i].Intersects(r)) DrawItem(items[i]);
+                if (bounds[i].Intersects(r)) DrawItem(i, items[i]);
             }
         }
         batch.Flush();
         SDL_SetRenderClipRect(renderer, null);
     }
 
-    private void Compare(IReadOnlyList<DrawItem> items, IReadOnlyList<DrawItem> before, int i, int j, int first)
+    private void Compare(IReadOnlyList<DrawItem> items, IReadOnlyList<DrawItem> before, int i, int first)
     {
-        if (items[i].Equals(before[j]))
+        if (items[i].Equals(before[i]))
         {
-            bounds.Add(lastBounds[j]);
+            bounds.Add(lastBounds[i]);
             return;
         }
-        if (i >= first && OnlyTextDiffers(items[i], before[j]))
+        if (i >= first && OnlyTextDiffers(items[i], before[i]))
         {
-            bounds.Add(TextChange(items[i], before[j]));
+            bounds.Add(TextChange(i, items[i], before[i]));
             return;
         }
-        var b = i < first ? default : Bounds(items[i]);
+        var b = i < first ? default : Bounds(i, items[i]);
         bounds.Add(b);
-        damage.Add(lastBounds[j]);
+        damage.Add(lastBounds[i]);
         damage.Add(b);
     }
 
-    private void DrawItem(in DrawItem item)
+    /// <summary>Draws item <paramref name="index"/> of this frame's list.</summary>
+    private void DrawItem(int index, in DrawItem item)
     {
         switch (item.Kind)
         {
@@ -242,15 +258,15 @@ internal sealed unsafe class SdlRenderer : IDisposable
                 DrawSprite(item);
                 break;
             case DrawKind.Text:
-                DrawText(item);
+                DrawText(item, PlacedText(index, item));
                 break;
         }
     }
 
     /// <summary>The pixels an item paints: its turned rectangle or, for text, its turned and slanted glyphs.</summary>
-    private PixelRect Bounds(in DrawItem item)
+    private PixelRect Bounds(int index, in DrawItem item)
     {
-        if (item.Kind == DrawKind.Text) return TextBounds(item);
+        if (item.Kind == DrawKind.Text) return TextBounds(PlacedText(index, item));
         return PixelRect.Around(TurnedBox(item.Rect.X, item.Rect.Y, item.Rect.Right, item.Rect.Bottom, 0, 0, new Turn(item.Rotation, item.PivotPoint)));
     }
 
@@ -286,24 +302,38 @@ internal sealed unsafe class SdlRenderer : IDisposable
         Shapes.TexturedQuad(batch, texture, r.X, r.Y, r.Right, r.Bottom, 0, 0, 1, 1, Shapes.ToFColor(item.Color), turn);
     }
 
-    /// <summary>Lays out a label and draws its glyphs.</summary>
-    private void DrawText(in DrawItem item)
+    /// <summary>This frame's glyphs of text item <paramref name="index"/>, laid out the first time they are asked for.</summary>
+    private (int Start, int Count) PlacedText(int index, in DrawItem item)
     {
-        PlaceGlyphs(item, quads);
+        var span = spans[index];
+        if (span.Start >= 0) return span;
+        int start = placed.Count;
+        PlaceGlyphs(item, placed);
+        span = (start, placed.Count - start);
+        spans[index] = span;
+        return span;
+    }
+
+    /// <summary>Draws a label's placed glyphs.</summary>
+    private void DrawText(in DrawItem item, (int Start, int Count) span)
+    {
         var turn = new Turn(item.Rotation, item.PivotPoint);
         bool snap = turn.IsNone;
-        foreach (var q in quads)
+        for (int k = span.Start; k < span.Start + span.Count; k++)
         {
+            var q = placed[k];
+            // Asked for again: the atlas may have started afresh since the glyph was placed.
             var slot = glyphs.Get(q.Face, q.PixelSize, q.Glyph);
+            // One it could not make again is left out, as a fresh layout would leave it.
+            if (slot.Width == 0) continue;
             Shapes.TexturedQuad(batch, slot.Texture, q.X, q.Y, q.X + slot.Width, q.Y + slot.Height, slot.U0, slot.V0, slot.U1, slot.V1,
                 Shapes.ToFColor(q.Color), turn, q.Slant ? ItalicSlant : 0, q.Baseline, pixelExact: snap);
         }
     }
 
-    /// <summary>The glyphs a label draws, where they go and the pixels each covers (turned and slanted).</summary>
+    /// <summary>Adds the glyphs a label draws to <paramref name="into"/>: where they go and the pixels each covers (turned and slanted).</summary>
     private void PlaceGlyphs(in DrawItem item, List<PlacedQuad> into)
     {
-        into.Clear();
         // Run sizes are in the label's reference pixels; the label's own size tells the scale to the window.
         float runScale = 1f;
         var label = item.Source?.GetComponent<Text>();
@@ -325,11 +355,10 @@ internal sealed unsafe class SdlRenderer : IDisposable
         }
     }
 
-    private PixelRect TextBounds(in DrawItem item)
+    private PixelRect TextBounds((int Start, int Count) span)
     {
-        PlaceGlyphs(item, quads);
         PixelRect all = default;
-        foreach (var q in quads) all = all.Union(q.Box);
+        for (int k = span.Start; k < span.Start + span.Count; k++) all = all.Union(placed[k].Box);
         return all;
     }
 
@@ -337,17 +366,19 @@ internal sealed unsafe class SdlRenderer : IDisposable
     /// A label whose text alone changed: the glyphs that differ, old and new, are the damage (a
     /// running clock changes a digit or two), and the label's bounds are its new glyphs'.
     /// </summary>
-    private PixelRect TextChange(in DrawItem now, in DrawItem before)
+    private PixelRect TextChange(int index, in DrawItem now, in DrawItem before)
     {
+        oldQuads.Clear();
         PlaceGlyphs(before, oldQuads);
-        PlaceGlyphs(now, quads);
+        var (start, count) = PlacedText(index, now);
         PixelRect all = default;
-        int common = Math.Min(quads.Count, oldQuads.Count);
-        for (int k = 0; k < quads.Count; k++)
+        int common = Math.Min(count, oldQuads.Count);
+        for (int k = 0; k < count; k++)
         {
-            all = all.Union(quads[k].Box);
-            if (k < common && quads[k] == oldQuads[k]) continue;
-            damage.Add(quads[k].Box);
+            var q = placed[start + k];
+            all = all.Union(q.Box);
+            if (k < common && q == oldQuads[k]) continue;
+            damage.Add(q.Box);
             if (k < common) damage.Add(oldQuads[k].Box);
         }
         for (int k = common; k < oldQuads.Count; k++) damage.Add(oldQuads[k].Box);

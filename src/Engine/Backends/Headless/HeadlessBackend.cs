@@ -106,9 +106,8 @@ public sealed class HeadlessBackend : IBackend, IWindowBackend
     public bool OpenWindow(int window, WindowRequest request)
     {
         if (!displays.Any(d => d.Id == request.Display)) return false;
-        if (!windows.TryGetValue(window, out var w)) windows[window] = w = new HeadlessWindow(window);
+        if (!windows.TryGetValue(window, out var w)) windows[window] = w = new HeadlessWindow();
         w.Request = request;
-        w.Placements++;
         var bounds = request.Fullscreen ? displays.First(d => d.Id == request.Display).Bounds : request.Bounds;
         w.Size = new Vector2(bounds.Width, bounds.Height);
         return true;
