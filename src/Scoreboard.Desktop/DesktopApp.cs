@@ -44,6 +44,8 @@ public static class DesktopApp
                 Hidden = true,
                 FontsFolder = Path.Combine(assets, "Packstore", "Fonts"),
                 AppVersion = MachineInfo.AppVersion(typeof(DesktopApp).Assembly),
+                AppId = DesktopIdentity.AppId,
+                IconPng = DesktopIdentity.IconPng(),
                 FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
             });
         }

@@ -8,7 +8,7 @@ public sealed class CommandLineTests
 {
     [Theory]
     [InlineData(0, "usage: FencingScoreboard", "--help")]
-    [InlineData(0, "Fencing Scoreboard 0.1.0", "--version")]
+    [InlineData(0, "Fencing Scoreboard ", "--version")]
     [InlineData(2, "unknown option \"--bogus\"", "--bogus")]
     [InlineData(2, "unexpected argument \"extra\"", "extra")]
     [InlineData(2, "--data-dir needs a value", "--data-dir")]

@@ -49,6 +49,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
     private readonly SdlDevice device;
     private readonly FontLibrary fonts;
     private readonly SecondaryWindows others;
+    private readonly WindowIcon? icon;
     private readonly ConcurrentQueue<string> warnings = new();
     private Thread? warmup;
     private EngineConsole? console;
@@ -69,7 +70,8 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
     private SdlBackend(SdlBackendOptions options)
     {
         this.options = options;
-        SetHint(SDL_HINT_APP_NAME, options.Title);
+        // Before the video starts: the identifier is the X11 window class and the Wayland app id.
+        SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         // .NET owns SIGINT and SIGTERM (the desktop loop turns them into an orderly quit).
         SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         // Touch and mouse stay apart: the translator maps each itself.
@@ -111,12 +113,15 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         }
         SDL_SetWindowMinimumSize(window, options.MinWidth, options.MinHeight);
         if (fillScreen) SDL_SetWindowPosition(window, screen.x, screen.y);
+        icon = WindowIcon.FromPng(options.IconPng, Warn);
+        icon?.ShowOn(window);
 
         renderer = WindowRenderer.Create(window, null, Warn);
         if (renderer == null)
         {
             string error = SDL_GetError() ?? "unknown error";
             SDL_DestroyWindow(window);
+            icon?.Dispose();
             SDL_Quit();
             throw new SdlException($"no renderer for the window: {error}");
         }
@@ -124,7 +129,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         RendererName = SDL_GetRendererName(renderer) ?? "unknown";
 
         drawer = new SdlRenderer(renderer, fonts, Warn);
-        others = new SecondaryWindows(window, fonts, Warn);
+        others = new SecondaryWindows(window, fonts, icon, Warn);
         audio = new SdlAudio(() => Now, Warn);
         device = new SdlDevice(options.AppVersion, StartPulse);
         SDL_EnableScreenSaver();
@@ -408,6 +413,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         if (gamepadsStarted) SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
         SDL_DestroyRenderer(renderer);
         SDL_DestroyWindow(window);
+        icon?.Dispose();
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
         // Closing a sound device can wait on the sound server for a second or more; the window is
         // gone and the settings are saved by now, so the process does not wait long for it.

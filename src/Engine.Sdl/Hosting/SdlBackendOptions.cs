@@ -25,6 +25,16 @@ public sealed record SdlBackendOptions
 
     public string AppVersion { get; init; } = "0.0.0";
 
+    /// <summary>
+    /// The program's name to the desktop (reverse DNS, as its desktop file is named): the X11 window
+    /// class and the Wayland app id, by which a dock finds the desktop file (its StartupWMClass) and
+    /// groups the windows. Null leaves SDL's default, the executable's name.
+    /// </summary>
+    public string? AppId { get; init; }
+
+    /// <summary>The windows' icon as the bytes of a PNG file; null shows none.</summary>
+    public byte[]? IconPng { get; init; }
+
     /// <summary>Called once, right after the first frame was presented.</summary>
     public Action? FirstFramePresented { get; init; }
 }

@@ -59,7 +59,7 @@ internal sealed unsafe class SecondaryWindow : IDisposable
     public bool NeedsRedraw => forceRedraw;
 
     /// <summary>Opens the window where <paramref name="request"/> says; null (with a warning) when SDL cannot.</summary>
-    public static SecondaryWindow? Open(int number, WindowRequest request, FontLibrary fonts, Action<string> warn)
+    public static SecondaryWindow? Open(int number, WindowRequest request, FontLibrary fonts, WindowIcon? icon, Action<string> warn)
     {
         var display = (SDL_DisplayID)(uint)request.Display;
         var props = SDL_CreateProperties();
@@ -87,6 +87,7 @@ internal sealed unsafe class SecondaryWindow : IDisposable
         }
         SDL_SetRenderVSync(drawing, 0);
         SDL_SetWindowMinimumSize(made, MinWidth, MinHeight);
+        icon?.ShowOn(made);
         var opened = new SecondaryWindow(number, made, drawing, fonts, warn);
         opened.Place(request);
         SDL_ShowWindow(made);

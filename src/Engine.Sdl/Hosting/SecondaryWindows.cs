@@ -20,13 +20,15 @@ internal sealed unsafe class SecondaryWindows : IDisposable
 {
     private readonly SDL_Window* main;
     private readonly FontLibrary fonts;
+    private readonly WindowIcon? icon;
     private readonly Action<string> warn;
     private readonly Dictionary<int, SecondaryWindow> open = new();
 
-    public SecondaryWindows(SDL_Window* main, FontLibrary fonts, Action<string> warn)
+    public SecondaryWindows(SDL_Window* main, FontLibrary fonts, WindowIcon? icon, Action<string> warn)
     {
         this.main = main;
         this.fonts = fonts;
+        this.icon = icon;
         this.warn = warn;
     }
 
@@ -86,7 +88,7 @@ internal sealed unsafe class SecondaryWindows : IDisposable
             }
             Close(number);
         }
-        var made = SecondaryWindow.Open(number, request, fonts, warn);
+        var made = SecondaryWindow.Open(number, request, fonts, icon, warn);
         if (made is null) return false;
         open[number] = made;
         return true;
