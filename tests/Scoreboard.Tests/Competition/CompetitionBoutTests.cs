@@ -131,7 +131,7 @@ public sealed class CompetitionBoutTests
         string bouts = File.ReadAllText(Assert.Single(Directory.GetFiles(board.Host.DataPath, "bouts-*.csv")));
         var lines = bouts.Split("\r\n");
         Assert.Equal(BoutRecordCsv.Header, lines[0]);
-        Assert.Matches(@"^\d\d\.\d\d\.\d\d\.\d\d,de10,10,1,left,10:1,,,$", lines[1]);
+        Assert.Matches(@"^\d\d\.\d\d\.\d\d\.\d\d,de10,10,1,left,10:1,,,,fenced,,,,$", lines[1]);
         Assert.Equal("", lines[2]);
     }
 }
