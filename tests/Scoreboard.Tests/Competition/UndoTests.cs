@@ -98,6 +98,7 @@ public sealed class UndoTests
         for (int i = 0; i < 5010; i++) BoutScript.Run(bout, "f0.37 L l");
         Assert.Equal(ActionLog.Capacity, bout.Log.Count);
         Assert.Equal(10_020, bout.Log.Added);
+        Assert.Equal(new[] { BoutActionKind.Touch, BoutActionKind.Annul }, bout.Log.Since(bout.Log.Added - 2).Select(e => e.Action.Kind));
         Assert.Equal(11 * 0.37, bout.Start.Clock, 6); // the 20 oldest actions, two a round, are forgotten
 
         using var folder = new TempFolder();
