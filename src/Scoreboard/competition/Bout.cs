@@ -9,17 +9,20 @@ namespace Scoreboard.Competition;
 /// and redo walk back and forth through the whole bout. Time is handed in: <see cref="Advance"/>
 /// moves the running clock.
 ///
-/// A touch or card halts the bout clock, as the referee's "halt" does. Undo and redo stop the
-/// clock and never give back or take away fenced time: when they land in the period (or break or
-/// minute) on the clock, its clock stays where it stands and the passivity count goes on from the
-/// recorded one by the time fenced since. Only a running clock makes events of its own, so undo can
-/// step back past the end of a period without it ending again at once.
+/// A touch, a hit (counted or not) or a card halts the bout clock, as the referee's "halt" does.
+/// During an injury time-out the bout clock stands and the time-out's own clock runs. Undo and
+/// redo stop the clock and never give back or take away fenced time: when they land in the period
+/// (or break or minute, or time-out) on the clock, its clock stays where it stands and the
+/// passivity count goes on from the recorded one by the time fenced since. Only a running clock
+/// makes events of its own, so undo can step back past the end of a period without it ending
+/// again at once.
 /// </summary>
 public sealed class Bout
 {
     private readonly Random random;
-    private readonly ActionLog log = new();
+    private readonly ActionLog log;
     private readonly List<BoutSignal> signals = new();
+    private readonly BoutState start;
 
     /// <param name="random">The source of the priority draw; seeded in tests.</param>
     public Bout(BoutFormat format, Random random)
@@ -29,16 +32,23 @@ public sealed class Bout
 
     /// <summary>A bout that goes on from <paramref name="state"/> (one restored after a restart); the log starts there.</summary>
     public Bout(BoutState state, Random random)
+        : this(state, new ActionLog(), random)
+    {
+    }
+
+    /// <summary>A bout that goes on from <paramref name="state"/> with the log it had (one restored after a restart).</summary>
+    public Bout(BoutState state, ActionLog log, Random random)
     {
         State = state with { Running = false };
-        Start = State;
+        start = State;
+        this.log = log;
         this.random = random;
     }
 
     public BoutState State { get; private set; }
 
-    /// <summary>Where the log begins.</summary>
-    public BoutState Start { get; }
+    /// <summary>Where the log begins, stopped: the bout before the oldest action it holds.</summary>
+    public BoutState Start => log.Oldest is { } oldest ? oldest.Before with { Running = false } : start;
 
     public BoutFormat Format => State.Format;
 
@@ -50,11 +60,14 @@ public sealed class Bout
 
     public bool IsEnded => State.Phase == BoutPhase.Ended;
 
-    /// <summary>Begun and not over: something happened since its first period was ready.</summary>
-    public bool IsUnderWay => !IsEnded && State with { Running = false } != BoutState.Start(Format);
+    /// <summary>Begun and not over: something happened since its first period was ready (the fencers' names aside).</summary>
+    public bool IsUnderWay => !IsEnded && Unnamed(State with { Running = false }) != BoutState.Start(Format);
 
-    /// <summary>Touches, cards and the clock are open: the bout is not over and no sanction waits for the referee.</summary>
+    /// <summary>The main control is open: the bout is not over and no sanction waits for the referee.</summary>
     public bool TakesActions => !IsEnded && State.Proposal == PassivitySanction.None;
+
+    /// <summary>Touches and hits are open: the main control is, and no time-out runs.</summary>
+    private bool Fencing => TakesActions && State.TimeOut == Side.None;
 
     /// <summary>The signals since the last call, oldest first.</summary>
     public IReadOnlyList<BoutSignal> TakeSignals()
@@ -65,11 +78,21 @@ public sealed class Bout
         return taken;
     }
 
-    /// <summary>Starts or stops the bout clock. In a break it ends the break; in the priority minute before the draw it draws; a clock at 0 ends its period at once.</summary>
+    /// <summary>
+    /// Starts or stops the bout clock. In a break it ends the break; in the priority minute before
+    /// the draw it draws; a clock at 0 ends its period at once. In a time-out it ends the time-out
+    /// early, or, when its clock stands (after an undo or a restart) with time left, runs it on.
+    /// </summary>
     public bool StartStop()
     {
         if (!TakesActions) return false;
         var s = State;
+        if (s.TimeOut != Side.None)
+        {
+            if (!s.Running && s.TimeOutClock > 0) State = s with { Running = true };
+            else Commit(new BoutAction(BoutActionKind.TimeOutEnd, s.TimeOut), EndTimeOut(s));
+            return true;
+        }
         if (s.Phase == BoutPhase.Break)
         {
             Commit(new BoutAction(BoutActionKind.BreakEnd), NextPeriod(s));
@@ -96,6 +119,18 @@ public sealed class Bout
         var s = State;
         while (seconds > 0 && s.Running)
         {
+            if (s.TimeOut != Side.None)
+            {
+                double left = Math.Min(seconds, s.TimeOutClock);
+                s = s with { TimeOutClock = s.TimeOutClock - left };
+                seconds -= left;
+                if (s.TimeOutClock > 0) continue;
+                State = s with { TimeOutClock = 0 };
+                signals.Add(BoutSignal.TimeUp);
+                Commit(new BoutAction(BoutActionKind.TimeOutEnd, s.TimeOut), EndTimeOut(State));
+                s = State;
+                continue;
+            }
             double step = seconds;
             if (s.CountsDown) step = Math.Min(step, s.Clock);
             if (s.PassivityApplies) step = Math.Min(step, Math.Max(0, BoutFormat.PassivitySeconds - s.Passivity));
@@ -125,7 +160,7 @@ public sealed class Bout
     /// <summary>A touch scored by <paramref name="side"/>, in a period or the priority minute.</summary>
     public bool Touch(Side side)
     {
-        if (!TakesActions || side == Side.None || State.Phase == BoutPhase.Break) return false;
+        if (!Fencing || side == Side.None || State.Phase == BoutPhase.Break) return false;
         var s = Halt(State) with { Passivity = 0 };
         Commit(new BoutAction(BoutActionKind.Touch, side), Settle(AddTouches(s, side, 1), side));
         return true;
@@ -134,41 +169,49 @@ public sealed class Bout
     /// <summary>Takes one touch from <paramref name="side"/> during a period, as a correction; nothing at 0.</summary>
     public bool Annul(Side side)
     {
-        if (!TakesActions || side == Side.None || State.Phase != BoutPhase.Period || State.Fencer(side).Score == 0) return false;
+        if (!Fencing || side == Side.None || State.Phase != BoutPhase.Period || State.Fencer(side).Score == 0) return false;
         Commit(new BoutAction(BoutActionKind.Annul, side), AddTouches(Halt(State), side, -1));
         return true;
     }
 
     /// <summary>
-    /// A touch for each fencer at once, during a period. Not counted when it would bring both to
-    /// the target together (the bout must be won by one touch), nor in the priority minute, where
-    /// the first single touch wins.
+    /// A touch for each fencer at once, in a period or the priority minute; it halts the clock and
+    /// starts the passivity count again. Not counted when it would bring both to the target
+    /// together (the bout must be won by one touch), nor in the priority minute, where the first
+    /// single touch wins: then the halt alone is the action.
     /// </summary>
     public bool DoubleTouch()
     {
         var s = State;
-        if (!TakesActions || s.Phase != BoutPhase.Period || BothWouldReachTarget(s)) return false;
+        if (!Fencing || s.Phase is not (BoutPhase.Period or BoutPhase.Priority)) return false;
         s = Halt(s) with { Passivity = 0 };
+        if (s.Phase == BoutPhase.Priority || BothWouldReachTarget(s))
+        {
+            Commit(new BoutAction(BoutActionKind.DoubleNotCounted), s);
+            return true;
+        }
         Commit(new BoutAction(BoutActionKind.DoubleTouch), Settle(AddTouches(AddTouches(s, Side.Left, 1), Side.Right, 1), Side.None));
         return true;
     }
 
-    /// <summary>A hit off target: no touch, but the passivity count starts again.</summary>
+    /// <summary>A hit off target, in a period or the priority minute: no touch, a halt, and the passivity count starts again.</summary>
     public bool OffTarget()
     {
-        if (!TakesActions || State.Phase != BoutPhase.Period) return false;
+        if (!Fencing || State.Phase is not (BoutPhase.Period or BoutPhase.Priority)) return false;
         Commit(new BoutAction(BoutActionKind.OffTarget), Halt(State) with { Passivity = 0 });
         return true;
     }
 
     /// <summary>
-    /// A card for <paramref name="side"/>. A yellow warns; a yellow for a fencer already warned (or
-    /// already given a red) counts as a red; a red is a touch for the opponent; a black ends the
-    /// bout for the fencer who gets it.
+    /// A card for <paramref name="side"/>, at any time of the bout: in a break, a time-out or while
+    /// a passivity sanction waits (which goes on waiting). A yellow warns; a yellow for a fencer
+    /// already warned (or already given a red) counts as a red; a red is a touch for the opponent,
+    /// and like every touch starts the passivity count again; a black ends the bout for the fencer
+    /// who gets it.
     /// </summary>
     public bool Card(Side side, CardColor color)
     {
-        if (!TakesActions || side == Side.None) return false;
+        if (IsEnded || side == Side.None) return false;
         var s = Halt(State);
         var fencer = s.Fencer(side);
         var action = new BoutAction(BoutActionKind.Card, side, color);
@@ -182,7 +225,7 @@ public sealed class Bout
             Commit(action, s.With(side, fencer with { Yellow = true }));
             return true;
         }
-        s = s.With(side, fencer with { Reds = fencer.Reds + 1 });
+        s = s.With(side, fencer with { Reds = fencer.Reds + 1 }) with { Passivity = 0 };
         var opponent = Sides.Opponent(side);
         Commit(action, Settle(AddTouches(s, opponent, 1), opponent));
         return true;
@@ -223,6 +266,31 @@ public sealed class Bout
     {
         if (IsEnded || State.Proposal == PassivitySanction.None) return false;
         Commit(new BoutAction(BoutActionKind.Dismiss), State with { Proposal = PassivitySanction.None, Passivity = 0 });
+        return true;
+    }
+
+    /// <summary>
+    /// An injury time-out for <paramref name="side"/>, in a period or the priority minute while
+    /// nothing waits: the bout clock halts and the time-out's clock of the format's length runs.
+    /// One fencer at a time.
+    /// </summary>
+    public bool InjuryTimeOut(Side side)
+    {
+        var s = State;
+        if (!Fencing || side == Side.None || s.Phase is not (BoutPhase.Period or BoutPhase.Priority) || s.Format.InjurySeconds <= 0) return false;
+        Commit(new BoutAction(BoutActionKind.TimeOut, side), s with { TimeOut = side, TimeOutClock = s.Format.InjurySeconds, Running = true });
+        return true;
+    }
+
+    /// <summary>
+    /// <paramref name="side"/> abandons (injury, withdrawal), at any time of the bout: it ends with
+    /// the score as it stands, won by the opponent.
+    /// </summary>
+    public bool Abandon(Side side)
+    {
+        if (IsEnded || side == Side.None) return false;
+        var s = State;
+        Commit(new BoutAction(BoutActionKind.Abandon, side), Ended(s.With(side, s.Fencer(side) with { Abandoned = true }), Sides.Opponent(side)));
         return true;
     }
 
@@ -291,8 +359,16 @@ public sealed class Bout
         State = after;
     }
 
-    /// <summary>The bout clock stops; the break clock runs on.</summary>
-    private static BoutState Halt(BoutState s) => s.Phase == BoutPhase.Break ? s : s with { Running = false };
+    /// <summary>The bout clock stops; the break clock and a time-out's clock run on.</summary>
+    private static BoutState Halt(BoutState s) => s.Phase == BoutPhase.Break || s.TimeOut != Side.None ? s : s with { Running = false };
+
+    private static BoutState EndTimeOut(BoutState s) => s with { TimeOut = Side.None, TimeOutClock = 0, Running = false };
+
+    private static BoutState Unnamed(BoutState s) => s with
+    {
+        Left = s.Left with { Name = "", Nation = "" },
+        Right = s.Right with { Name = "", Nation = "" },
+    };
 
     private static BoutState AddTouches(BoutState s, Side side, int touches)
     {
@@ -327,9 +403,10 @@ public sealed class Bout
         return s;
     }
 
+    /// <summary>The period is over, and with it what waited in it (a sanction, a time-out: only a card's touch ends a period while one does).</summary>
     private static BoutState EndPeriod(BoutState s)
     {
-        s = s with { Running = false };
+        s = EndTimeOut(s) with { Proposal = PassivitySanction.None };
         if (!s.IsLastPeriod)
         {
             s = WithPeriodScore(s);
@@ -347,14 +424,14 @@ public sealed class Bout
         Period = s.Period + 1,
         Clock = s.Format.Timed ? s.Format.PeriodSeconds : 0,
         Running = false,
+        Passivity = 0,
     };
 
     /// <summary>The bout over; one that ends in a period adds that period's score to the score line.</summary>
-    private static BoutState Ended(BoutState s, Side winner) => (s.Phase == BoutPhase.Period ? WithPeriodScore(s) : s) with
+    private static BoutState Ended(BoutState s, Side winner) => EndTimeOut(s.Phase == BoutPhase.Period ? WithPeriodScore(s) : s) with
     {
         Phase = BoutPhase.Ended,
         Winner = winner,
-        Running = false,
         Proposal = PassivitySanction.None,
     };
 
@@ -364,10 +441,11 @@ public sealed class Bout
         return s with { PeriodScores = s.PeriodScores.Length == 0 ? score : s.PeriodScores + " " + score };
     }
 
-    /// <summary>The recorded bout, stopped, on the clock as it stands when both are in the same period, break or minute.</summary>
+    /// <summary>The recorded bout, stopped, on the clock as it stands when both are in the same period, break or minute (or time-out).</summary>
     private static BoutState Recorded(BoutState recorded, BoutState current)
     {
         var r = recorded with { Running = false };
+        if (r.TimeOut != Side.None && r.TimeOut == current.TimeOut) r = r with { TimeOutClock = Math.Min(r.TimeOutClock, current.TimeOutClock) };
         if (r.Phase == BoutPhase.Ended || r.Phase != current.Phase || r.Period != current.Period) return r;
         double clock = r.CountsDown ? Math.Min(current.Clock, r.Clock) : Math.Max(current.Clock, r.Clock);
         double fenced = r.CountsDown ? r.Clock - clock : clock - r.Clock;

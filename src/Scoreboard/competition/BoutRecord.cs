@@ -4,7 +4,8 @@ namespace Scoreboard.Competition;
 
 /// <summary>
 /// A finished bout as the mode keeps it: when, in which format, the final score and winner, the
-/// score at the end of each period, each fencer's cards and whether priority decided.
+/// score at the end of each period, each fencer's cards, whether priority decided, how it ended
+/// (fenced, abandoned, a black card) and who fenced it (empty until a tournament names them).
 /// </summary>
 public sealed record BoutRecord(
     string Date,
@@ -15,11 +16,30 @@ public sealed record BoutRecord(
     string PeriodScores,
     string LeftCards,
     string RightCards,
-    Side Priority)
+    Side Priority,
+    BoutOutcome Outcome = BoutOutcome.Fenced,
+    string LeftName = "",
+    string LeftNation = "",
+    string RightName = "",
+    string RightNation = "")
 {
     /// <param name="date">The local date and time of the end, as the board writes it.</param>
     public static BoutRecord Of(BoutState s, string date) => new(
-        date, s.Format.Id, s.Left.Score, s.Right.Score, s.Winner, s.PeriodScores, Cards(s.Left), Cards(s.Right), s.Priority);
+        date, s.Format.Id, s.Left.Score, s.Right.Score, s.Winner, s.PeriodScores, Cards(s.Left), Cards(s.Right), s.Priority,
+        s.Outcome, s.Left.Name, s.Left.Nation, s.Right.Name, s.Right.Nation);
+
+    /// <summary><paramref name="side"/>'s result, as <see cref="BoutState.Status"/> gives it for the bout at its end.</summary>
+    public FencerStatus Status(Side side)
+    {
+        if (side == Side.None || Winner == Side.None) return FencerStatus.Undefined;
+        if (Winner == side) return FencerStatus.Victory;
+        return Outcome switch
+        {
+            BoutOutcome.Abandoned => FencerStatus.Abandonment,
+            BoutOutcome.Excluded => FencerStatus.Exclusion,
+            _ => FencerStatus.Defeat,
+        };
+    }
 
     /// <summary>
     /// A fencer's cards in short: "Y" a yellow, "R" each red, "B" the black, then the passivity

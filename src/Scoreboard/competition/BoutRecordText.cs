@@ -21,12 +21,21 @@ public static class BoutRecordText
             json.WriteString("leftCards", record.LeftCards);
             json.WriteString("rightCards", record.RightCards);
             json.WriteString("priority", Name(record.Priority));
+            json.WriteString("outcome", Name(record.Outcome));
+            json.WriteString("leftName", record.LeftName);
+            json.WriteString("leftNation", record.LeftNation);
+            json.WriteString("rightName", record.RightName);
+            json.WriteString("rightNation", record.RightNation);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>The record in <paramref name="text"/>, or null when it is not one.</summary>
+    /// <summary>
+    /// The record in <paramref name="text"/>, or null when it is not one. A record stored before
+    /// the outcome and the names were kept reads with no names and, as those bouts could end only
+    /// so, excluded when a fencer holds a black card and fenced otherwise.
+    /// </summary>
     public static BoutRecord? Read(string text)
     {
         try
@@ -42,7 +51,11 @@ public static class BoutRecordText
             {
                 return null;
             }
-            return new BoutRecord(date, format, left, right, winner, periods, leftCards, rightCards, priority);
+            var outcome = Text("outcome") is { } stated ? Outcome(stated) : HasBlack(leftCards) || HasBlack(rightCards) ? BoutOutcome.Excluded : BoutOutcome.Fenced;
+            if (outcome is null) return null;
+            return new BoutRecord(
+                date, format, left, right, winner, periods, leftCards, rightCards, priority, outcome.Value,
+                Text("leftName") ?? "", Text("leftNation") ?? "", Text("rightName") ?? "", Text("rightNation") ?? "");
         }
         catch (JsonException)
         {
@@ -56,6 +69,24 @@ public static class BoutRecordText
         Competition.Side.Right => "right",
         _ => "",
     };
+
+    /// <summary>How the record and the mode's CSV say an outcome: "fenced", "abandoned", "excluded".</summary>
+    public static string Name(BoutOutcome outcome) => outcome switch
+    {
+        BoutOutcome.Abandoned => "abandoned",
+        BoutOutcome.Excluded => "excluded",
+        _ => "fenced",
+    };
+
+    private static BoutOutcome? Outcome(string name) => name switch
+    {
+        "fenced" => BoutOutcome.Fenced,
+        "abandoned" => BoutOutcome.Abandoned,
+        "excluded" => BoutOutcome.Excluded,
+        _ => null,
+    };
+
+    private static bool HasBlack(string cards) => cards.Split(' ').Contains("B");
 
     private static Side? Side(string? name) => name switch
     {

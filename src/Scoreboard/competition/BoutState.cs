@@ -4,7 +4,9 @@ namespace Scoreboard.Competition;
 /// A bout at one moment, as a value: the format, both fencers, the phase and period, the clock of
 /// that phase (the time left, or in an untimed period the time fenced), the passivity count and
 /// its sanctions, the drawn priority and the winner. <see cref="PeriodScores"/> is the score line
-/// of the periods that ended ("5:4 10:9").
+/// of the periods that ended ("5:4 10:9"). During an injury time-out <see cref="TimeOut"/> names
+/// the injured fencer and <see cref="TimeOutClock"/> counts its time down; the bout clock stands
+/// and <see cref="Running"/> is the time-out clock's.
 /// </summary>
 public sealed record BoutState(
     BoutFormat Format,
@@ -19,7 +21,9 @@ public sealed record BoutState(
     PassivitySanction Proposal,
     Side Priority,
     Side Winner,
-    string PeriodScores)
+    string PeriodScores,
+    Side TimeOut = Side.None,
+    double TimeOutClock = 0)
 {
     /// <summary>The first period of a bout in <paramref name="format"/>, the clock stopped.</summary>
     public static BoutState Start(BoutFormat format) => new(
@@ -37,4 +41,23 @@ public sealed record BoutState(
     public bool PassivityApplies => Format.Passivity && Phase == BoutPhase.Period;
 
     public bool IsLastPeriod => Period >= Format.Periods;
+
+    /// <summary>How the bout ended; <see cref="BoutOutcome.Fenced"/> also while it goes on.</summary>
+    public BoutOutcome Outcome =>
+        Left.Abandoned || Right.Abandoned ? BoutOutcome.Abandoned
+        : Phase == BoutPhase.Ended && (Left.Black || Right.Black) ? BoutOutcome.Excluded
+        : BoutOutcome.Fenced;
+
+    /// <summary>
+    /// <paramref name="side"/>'s result: undefined until the bout is over (and for both at a level
+    /// end), then victory for the winner and, for the other, abandonment, exclusion by a black card,
+    /// or defeat (a P-black included: it loses the bout, it does not exclude).
+    /// </summary>
+    public FencerStatus Status(Side side)
+    {
+        if (Phase != BoutPhase.Ended || side == Side.None || Winner == Side.None) return FencerStatus.Undefined;
+        if (Winner == side) return FencerStatus.Victory;
+        var f = Fencer(side);
+        return f.Abandoned ? FencerStatus.Abandonment : f.Black ? FencerStatus.Exclusion : FencerStatus.Defeat;
+    }
 }

@@ -11,7 +11,8 @@ namespace Scoreboard.Competition;
 /// </code>
 /// "target" is required; "periods" (1), "periodSeconds" (180; 0 is no time limit), "breakSeconds"
 /// (60), "breakAtScore" (none; the bout then has two periods), "priority" (false), "passivity"
-/// (false) and "name" (the board's own name for a shipped id) may be left out. An entry with a bad
+/// (false), "injurySeconds" (300; 0 is no injury time-out) and "name" (the board's own name for a
+/// shipped id) may be left out. An entry with a bad
 /// value, an unknown key or a bad id gets one warning naming the file and the entry and is left
 /// out; a file that does not parse gets one warning and gives no entries.
 /// </summary>
@@ -20,13 +21,16 @@ public static class FormatFile
     public const int LongestName = 40;
     public const int LongestId = 32;
 
+    /// <summary>The longest injury time-out a format may give, in seconds.</summary>
+    public const int LongestInjury = 3600;
+
     private static readonly JsonDocumentOptions Options = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
-    private static readonly string[] Keys = { "name", "target", "periods", "periodSeconds", "breakSeconds", "breakAtScore", "priority", "passivity" };
+    private static readonly string[] Keys = { "name", "target", "periods", "periodSeconds", "breakSeconds", "breakAtScore", "priority", "passivity", "injurySeconds" };
 
     /// <summary>The good entries of <paramref name="text"/> in the file's order; <paramref name="file"/> names the file in warnings.</summary>
     public static IReadOnlyList<BoutFormat> Parse(string text, string file, Action<string> warn)
@@ -125,6 +129,7 @@ public static class FormatFile
             || !Whole(value, "periods", 1, 9, 1, ref problem, out int periods)
             || !Seconds(value, "periodSeconds", 3600, 180, ref problem, out double periodSeconds)
             || !Seconds(value, "breakSeconds", 600, 60, ref problem, out double breakSeconds)
+            || !Seconds(value, "injurySeconds", LongestInjury, BoutFormat.DefaultInjurySeconds, ref problem, out double injurySeconds)
             || !Flag(value, "priority", ref problem, out bool priority)
             || !Flag(value, "passivity", ref problem, out bool passivity))
         {
@@ -142,7 +147,7 @@ public static class FormatFile
             }
             breakAtScore = score;
         }
-        return new BoutFormat(id, name, target, periods, periodSeconds, breakSeconds, breakAtScore, priority, passivity);
+        return new BoutFormat(id, name, target, periods, periodSeconds, breakSeconds, breakAtScore, priority, passivity, injurySeconds);
     }
 
     private static bool Whole(JsonElement entry, string key, int least, int most, int? absent, ref string? problem, out int value)

@@ -7,11 +7,12 @@ namespace Scoreboard.Desk;
 /// <summary>
 /// The mode's bouts as CSV (RFC 4180, lines ending in CR LF), newest first: the date, the format's
 /// id, the final score, the winner's side, the score at the end of each period, each fencer's cards
-/// (see <see cref="BoutRecord.Cards"/>) and the side that had priority.
+/// (see <see cref="BoutRecord.Cards"/>), the side that had priority, how the bout ended ("fenced",
+/// "abandoned", "excluded") and each fencer's name and nation (empty until a tournament names them).
 /// </summary>
 public static class BoutRecordCsv
 {
-    public const string Header = "date,format,left,right,winner,periods,left_cards,right_cards,priority";
+    public const string Header = "date,format,left,right,winner,periods,left_cards,right_cards,priority,outcome,left_name,left_nation,right_name,right_nation";
 
     public static string Write(IEnumerable<BoutRecord> records)
     {
@@ -27,7 +28,12 @@ public static class BoutRecordCsv
                 .Append(HistoryCsv.Field(r.PeriodScores)).Append(',')
                 .Append(HistoryCsv.Field(r.LeftCards)).Append(',')
                 .Append(HistoryCsv.Field(r.RightCards)).Append(',')
-                .Append(BoutRecordText.Name(r.Priority)).Append("\r\n");
+                .Append(BoutRecordText.Name(r.Priority)).Append(',')
+                .Append(BoutRecordText.Name(r.Outcome)).Append(',')
+                .Append(HistoryCsv.Field(r.LeftName)).Append(',')
+                .Append(HistoryCsv.Field(r.LeftNation)).Append(',')
+                .Append(HistoryCsv.Field(r.RightName)).Append(',')
+                .Append(HistoryCsv.Field(r.RightNation)).Append("\r\n");
         }
         return csv.ToString();
     }

@@ -7,10 +7,10 @@ namespace Scoreboard.Tests.Competition;
 /// <summary>
 /// Plays a bout from a short script, one step per word, and says how it stands in one line.
 /// Steps: L, R a touch (an L or R followed by a number, such as L14, is that many touches); l, r a
-/// touch taken back; D a double touch; O a hit off target; yL rL bL yR rR bR a card; s the
-/// start/stop control; fN start the clock and fence N seconds (the clock runs on unless something
-/// stops it); tN let N seconds pass on whatever clock runs; C confirm the sanction (CL, CR naming a
-/// fencer); X dismiss it; u undo; z redo.
+/// touch taken back; D a double touch; O a hit off target; yL rL bL yR rR bR a card; iL iR an
+/// injury time-out; aL aR an abandonment; s the start/stop control; fN start the clock and fence N
+/// seconds (the clock runs on unless something stops it); tN let N seconds pass on whatever clock
+/// runs; C confirm the sanction (CL, CR naming a fencer); X dismiss it; u undo; z redo.
 /// </summary>
 internal static class BoutScript
 {
@@ -42,6 +42,13 @@ internal static class BoutScript
             case "u": bout.Undo(); return;
             case "z": bout.Redo(); return;
         }
+        if (step.Length == 2 && "ia".Contains(step[0]) && "LR".Contains(step[1]))
+        {
+            var side = step[1] == 'L' ? Side.Left : Side.Right;
+            if (step[0] == 'i') bout.InjuryTimeOut(side);
+            else bout.Abandon(side);
+            return;
+        }
         if (step.Length == 2 && "yrb".Contains(step[0]) && "LR".Contains(step[1]))
         {
             var color = step[0] switch { 'y' => CardColor.Yellow, 'r' => CardColor.Red, _ => CardColor.Black };
@@ -69,13 +76,16 @@ internal static class BoutScript
         throw new ArgumentException($"no step \"{step}\"");
     }
 
-    /// <summary>"Period 2 3:1" and what else there is: the clock, the winner, priority, a waiting sanction, cards.</summary>
+    /// <summary>"Period 2 3:1" and what else there is: the clock, a time-out, the winner, an abandonment, priority, a waiting sanction, cards.</summary>
     public static string Describe(BoutState s)
     {
         var line = new StringBuilder();
         line.Append(CultureInfo.InvariantCulture, $"{s.Phase} {s.Period} {s.Left.Score}:{s.Right.Score}");
-        if (s.Phase != BoutPhase.Ended) line.Append(CultureInfo.InvariantCulture, $" clock {s.Clock:0.##}{(s.Running ? " running" : "")}");
+        bool timeOut = s.TimeOut != Side.None;
+        if (s.Phase != BoutPhase.Ended) line.Append(CultureInfo.InvariantCulture, $" clock {s.Clock:0.##}{(s.Running && !timeOut ? " running" : "")}");
+        if (timeOut) line.Append(CultureInfo.InvariantCulture, $" time-out {s.TimeOut} {s.TimeOutClock:0.##}{(s.Running ? " running" : "")}");
         if (s.Winner != Side.None) line.Append(" won by ").Append(s.Winner);
+        if (s.Outcome == BoutOutcome.Abandoned) line.Append(" abandoned by ").Append(s.Left.Abandoned ? Side.Left : Side.Right);
         if (s.Priority != Side.None) line.Append(" priority ").Append(s.Priority);
         if (s.Proposal != PassivitySanction.None) line.Append(" proposes ").Append(s.Proposal);
         if (s.PeriodScores.Length > 0) line.Append(" periods ").Append(s.PeriodScores);

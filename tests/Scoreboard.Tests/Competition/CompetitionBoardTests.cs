@@ -136,7 +136,36 @@ public sealed class CompetitionBoardTests
         }
     }
 
+    [Fact]
+    public void Undo_and_redo_reach_back_through_the_whole_bout_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        using (var first = ModeBoard.Start("de15", folder.Path))
+        {
+            first.Key(Key.Q);
+            first.Key(Key.W);
+            first.Key(Key.Space);
+            ModeBoard.Fence(first, 20);
+            first.Key(Key.P);
+            first.Key(Key.P);
+            first.Key(Key.U);
+        }
+
+        using var second = new Board(folder.Path).Start();
+        Assert.Equal("Period 1 1:1 clock 159.9", ModeBoard.Describe(second)[..24]);
+        second.Key(Key.I);
+        Assert.Equal("2", second.Label("boutRightScoreText"));
+        for (int i = 0; i < 4; i++) second.Key(Key.U);
+
+        Assert.Equal("Period 1 0:0 clock 159.9", ModeBoard.Describe(second)[..24]);
+        Assert.False(second.IsShown("boutLeftYellowChip"));
+        Assert.False(second.Host.Find("boutUndoBtn").GetComponent<Engine.UI.Button>()!.Interactable);
+        Assert.Empty(second.Host.LinesAt(Engine.Diagnostics.ConsoleLevel.Warning));
+    }
+
     [Theory]
+    [InlineData("Competition.Bout.Log", "\"string\": \"[ 1 ]\"", "is no log of this bout: it is no log of actions")]
+    [InlineData("Competition.Bout.Log", "\"string\": \"1;1;0.2.0||20=16\"", "is no log of this bout: entry 0 holds a bout the format's rules do not allow")]
     [InlineData("Competition.Bout.Left.Score", "\"string\": \"3\"", "holds a string where an int belongs")]
     [InlineData("Competition.Bout.Left.Score", "\"int\": 99", "holds 99, not from 0 to 15")]
     [InlineData("Competition.Bout.Passivity", "\"float\": -4", "is not from 0 to 60 seconds")]
@@ -156,6 +185,8 @@ public sealed class CompetitionBoardTests
         var warning = Assert.Single(board.Host.LinesAt(Engine.Diagnostics.ConsoleLevel.Warning));
         Assert.Contains($"\"{key}\" {why}", warning.Text, StringComparison.Ordinal);
         Assert.Equal("Period 2 0:4 clock 180", ModeBoard.Describe(board));
+        // A bout stored without its log (as before the log was kept) comes back with nothing to undo.
+        Assert.False(ModeBoard.View(board).Bout!.CanUndo);
     }
 
     [Fact]

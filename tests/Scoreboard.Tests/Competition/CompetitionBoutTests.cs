@@ -84,6 +84,25 @@ public sealed class CompetitionBoutTests
     }
 
     [Fact]
+    public void A_card_given_from_its_key_while_a_sanction_waits_leaves_the_sanction_waiting()
+    {
+        using var board = ModeBoard.Start("de15");
+        SoundThrottle.AsAtStart();
+        board.Key(Key.Space);
+        ModeBoard.Fence(board, 61);
+        Assert.True(board.IsShown("boutProposalText"));
+
+        board.Key(Key.W);
+        board.Key(Key.K);
+
+        Assert.Equal("Period 1 1:0 clock 120 proposes YellowBoth cards Y|R", ModeBoard.Describe(board));
+        Assert.True(board.IsShown("boutProposalText"));
+        Assert.True(board.IsShown("boutLeftYellowChip"));
+        board.Key(Key.Enter);
+        Assert.Equal("Period 1 1:0 clock 120 cards Y PY|R PY", ModeBoard.Describe(board));
+    }
+
+    [Fact]
     public void A_pool_bout_won_at_5_whistles_once_and_a_bout_that_ends_0_0_is_not_stored()
     {
         using var board = ModeBoard.Start("pool");
@@ -131,7 +150,7 @@ public sealed class CompetitionBoutTests
         string bouts = File.ReadAllText(Assert.Single(Directory.GetFiles(board.Host.DataPath, "bouts-*.csv")));
         var lines = bouts.Split("\r\n");
         Assert.Equal(BoutRecordCsv.Header, lines[0]);
-        Assert.Matches(@"^\d\d\.\d\d\.\d\d\.\d\d,de10,10,1,left,10:1,,,$", lines[1]);
+        Assert.Matches(@"^\d\d\.\d\d\.\d\d\.\d\d,de10,10,1,left,10:1,,,,fenced,,,,$", lines[1]);
         Assert.Equal("", lines[2]);
     }
 }

@@ -6,7 +6,7 @@ namespace Scoreboard.Tests.Competition;
 public sealed class FormatFileTests
 {
     [Fact]
-    public void The_shipped_file_holds_the_four_formats_of_the_rules()
+    public void The_shipped_file_holds_the_five_formats_of_the_rules()
     {
         Assert.Equal(
             new[]
@@ -15,6 +15,7 @@ public sealed class FormatFileTests
                 new BoutFormat("de15", null, 15, 3, 180, 60, null, true, true),
                 new BoutFormat("de15-sabre", null, 15, 2, 0, 60, 8, false, false),
                 new BoutFormat("de10", null, 10, 2, 180, 60, null, true, true),
+                new BoutFormat("de10-sabre", null, 10, 2, 0, 60, 5, false, false),
             },
             Formats.All);
     }
@@ -26,7 +27,7 @@ public sealed class FormatFileTests
         var file = FormatFile.Parse(
             """
             // a club's own formats
-            { "pool": { "target": 5, "periodSeconds": 240, "priority": true },
+            { "pool": { "target": 5, "periodSeconds": 240, "priority": true, "injurySeconds": 600 },
               "team-relay": { "name": "Relay leg", "target": 45, "periods": 9, "periodSeconds": 180, "breakSeconds": 0, }, }
             """,
             "formats.json",
@@ -35,8 +36,8 @@ public sealed class FormatFileTests
         var merged = FormatFile.Merge(Formats.All, file);
 
         Assert.Empty(warnings);
-        Assert.Equal(new[] { "pool", "de15", "de15-sabre", "de10", "team-relay" }, merged.Select(f => f.Id));
-        Assert.Equal(new BoutFormat("pool", null, 5, 1, 240, 60, null, true, false), merged[0]);
+        Assert.Equal(new[] { "pool", "de15", "de15-sabre", "de10", "de10-sabre", "team-relay" }, merged.Select(f => f.Id));
+        Assert.Equal(new BoutFormat("pool", null, 5, 1, 240, 60, null, true, false, 600), merged[0]);
         Assert.Equal(new BoutFormat("team-relay", "Relay leg", 45, 9, 180, 0, null, false, false), merged[^1]);
     }
 
@@ -47,6 +48,7 @@ public sealed class FormatFileTests
         { """{ "de15": { "target": 15, "periods": 0 } }""", "entry \"de15\": \"periods\" must be a whole number from 1 to 9, not 0" },
         { """{ "de15": { "target": 15, "periodSeconds": -1 } }""", "entry \"de15\": \"periodSeconds\" must be a number of seconds from 0 to 3600, not -1" },
         { """{ "de15": { "target": 15, "breakSeconds": 1e9 } }""", "entry \"de15\": \"breakSeconds\" must be a number of seconds from 0 to 600, not 1e9" },
+        { """{ "de15": { "target": 15, "injurySeconds": 3601 } }""", "entry \"de15\": \"injurySeconds\" must be a number of seconds from 0 to 3600, not 3601" },
         { """{ "de15": { "target": 15, "priority": 1 } }""", "entry \"de15\": \"priority\" must be true or false, not 1" },
         { """{ "de15": { "target": 15, "passive": true } }""", "entry \"de15\": \"passive\" is no rule of a format" },
         { """{ "de15": { "target": 15, "periods": 3, "breakAtScore": 8 } }""", "entry \"de15\": \"breakAtScore\" makes a bout of two periods, so \"periods\" must be 2" },

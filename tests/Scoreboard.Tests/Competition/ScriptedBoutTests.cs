@@ -38,10 +38,11 @@ public sealed class ScriptedBoutTests
         { "de15", "f30 O f60 X f59", "Period 1 0:0 clock 31 running", 0 },
         { "de15", "f30 O f60 C f60", "Period 1 0:0 clock 30 proposes RedBoth cards PY|PY", 0 },
         { "de15", "f30 O f60 C f60 C", "Period 1 1:1 clock 30 cards PR|PR", 0 },
-        // The count goes on across the break; the third time at equal scores waits for the referee to name the fencer.
-        { "de15", "f30 O f60 C f60 C f30 t60 f30 C", "Period 2 1:1 clock 150 proposes Black periods 1:1 cards PR|PR", 0 },
-        { "de15", "f30 O f60 C f60 C f30 t60 f30 CL", "Ended 2 1:1 won by Right periods 1:1 1:1 cards PB|PR", 0 },
-        { "de15", "L f60 C f60 C f30 O f30 t60 f30 C", "Ended 2 2:1 won by Left periods 2:1 2:1 cards PR|PB", 0 },
+        // The sanctions given go on across the break (the count starts again); the third time at
+        // equal scores waits for the referee to name the fencer.
+        { "de15", "f30 O f60 C f60 C f30 t60 f60 C", "Period 2 1:1 clock 120 proposes Black periods 1:1 cards PR|PR", 0 },
+        { "de15", "f30 O f60 C f60 C f30 t60 f60 CL", "Ended 2 1:1 won by Right periods 1:1 1:1 cards PB|PR", 0 },
+        { "de15", "L f60 C f60 C f30 O f30 t60 f60 C", "Ended 2 2:1 won by Left periods 2:1 2:1 cards PR|PB", 0 },
         // A P-red at 14:14 cannot bring both to 15 together: the cards stand, the touches do not.
         { "de15", "L14 R14 f60 C f60 C", "Period 1 14:14 clock 60 cards PR|PR", 0 },
         // Sabre: the break comes when a fencer first reaches 8; the periods have no time limit.
@@ -73,7 +74,7 @@ public sealed class ScriptedBoutTests
 
         var waiting = BoutScript.Play("de15", "f60");
         string proposed = BoutScript.Describe(waiting.State);
-        BoutScript.Run(waiting, "L R D yL s f10");
+        BoutScript.Run(waiting, "L R D O s f10");
         Assert.Equal(proposed, BoutScript.Describe(waiting.State));
     }
 

@@ -2,6 +2,7 @@ using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
 using Scoreboard.Competition;
+using Scoreboard.Competition.Storage;
 
 namespace Scoreboard.Tests.Competition;
 
@@ -10,10 +11,10 @@ public sealed class UndoPropertyTests
 {
     private static readonly string[] Actions =
     {
-        "L", "R", "L", "R", "l", "r", "D", "O", "yL", "rL", "bL", "yR", "rR", "bR", "s", "C", "CL", "CR", "X", "u", "z",
+        "L", "R", "L", "R", "l", "r", "D", "O", "yL", "rL", "bL", "yR", "rR", "bR", "s", "C", "CL", "CR", "X", "u", "z", "iL", "iR", "aL", "aR",
     };
 
-    private static readonly string[] Times = { "f1", "f5", "f30", "f59", "f60", "f61", "f180", "t30", "t60" };
+    private static readonly string[] Times = { "f1", "f5", "f30", "f59", "f60", "f61", "f180", "t30", "t60", "t300" };
 
     private static Gen<string> Step(bool withTime) =>
         withTime ? Gen.Frequency((4, Gen.Elements(Actions)), (1, Gen.Elements(Times))) : Gen.Elements(Actions);
@@ -59,6 +60,28 @@ public sealed class UndoPropertyTests
             Assert.Equal(before, UndoTests.Record(played.State));
         });
 
+    [Property(MaxTest = 300)]
+    public Property The_log_stored_with_the_bout_reads_back_entry_for_entry_and_undo_after_it_walks_the_same_way() =>
+        Prop.ForAll(Bouts(withTime: true), Gen.Choose(0, 10).ToArbitrary(), (bout, back) =>
+        {
+            var played = Play(bout);
+            for (int i = 0; i < back; i++) played.Undo();
+
+            var read = BoutLogText.Read(BoutLogText.Write(played.Log), played.Format, out string? problem);
+
+            Assert.Null(problem);
+            Assert.Equal(played.Log.Done, read!.Done);
+            Assert.Equal(played.Log.Undone, read.Undone);
+            var restored = new Bout(played.State, read, new Random(bout.Seed));
+            if (played.Log.Oldest is not null) Assert.Equal(played.Start, restored.Start);
+            while (played.Undo())
+            {
+                Assert.True(restored.Undo());
+                Assert.Equal(played.State, restored.State);
+            }
+            Assert.False(restored.Undo());
+        });
+
     [Property(MaxTest = 500)]
     public Property Every_step_keeps_the_bout_within_its_rules() =>
         Prop.ForAll(Bouts(withTime: true), bout =>
@@ -77,6 +100,14 @@ public sealed class UndoPropertyTests
                 Assert.InRange(s.Period, 1, s.Format.Periods);
                 if (s.Proposal != PassivitySanction.None) Assert.False(s.Running, "the clock runs while a sanction waits");
                 if (s.Phase == BoutPhase.Ended) Assert.False(s.Running, "the clock runs after the end");
+                if (s.TimeOut != Side.None)
+                {
+                    Assert.True(s.Phase is BoutPhase.Period or BoutPhase.Priority, "a time-out outside a period or the minute");
+                    Assert.Equal(PassivitySanction.None, s.Proposal);
+                    Assert.InRange(s.TimeOutClock, 0, s.Format.InjurySeconds);
+                }
+                Assert.False(s.Left.Abandoned && s.Right.Abandoned, "both abandoned");
+                if (s.Left.Abandoned || s.Right.Abandoned) Assert.Equal(BoutPhase.Ended, s.Phase);
                 if (s.Phase == BoutPhase.Ended && (s.Left.Score == target || s.Right.Score == target))
                 {
                     Assert.Equal(s.Left.Score == target ? Side.Left : Side.Right, s.Winner);

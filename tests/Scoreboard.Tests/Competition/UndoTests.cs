@@ -1,4 +1,8 @@
+using Engine.Diagnostics;
+using Engine.Settings;
+using Scoreboard.Checks;
 using Scoreboard.Competition;
+using Scoreboard.Competition.Storage;
 
 namespace Scoreboard.Tests.Competition;
 
@@ -82,6 +86,40 @@ public sealed class UndoTests
         Assert.Equal("Period 1 0:0 clock 120", BoutScript.Describe(bout.State));
     }
 
+    [Fact]
+    public void Undo_reaches_back_ten_thousand_actions_the_oldest_past_them_forgotten_and_the_bout_stored_with_them_reads_back()
+    {
+        var named = BoutState.Start(Formats.Get("de15-sabre")) with
+        {
+            Left = FencerState.Fresh with { Name = new string('L', 40), Nation = "UKR" },
+            Right = FencerState.Fresh with { Name = "Right, Fencer \"R\"", Nation = "POL" },
+        };
+        var bout = new Bout(named, new FixedDraw(0));
+        for (int i = 0; i < 5010; i++) BoutScript.Run(bout, "f0.37 L l");
+        Assert.Equal(ActionLog.Capacity, bout.Log.Count);
+        Assert.Equal(10_020, bout.Log.Added);
+        Assert.Equal(new[] { BoutActionKind.Touch, BoutActionKind.Annul }, bout.Log.Since(bout.Log.Added - 2).Select(e => e.Action.Kind));
+        Assert.Equal(11 * 0.37, bout.Start.Clock, 6); // the 20 oldest actions, two a round, are forgotten
+
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "settings.json");
+        var console = new EngineConsole();
+        var lines = new RecordingConsoleSink();
+        console.AddSink(lines);
+        var store = new SettingsStore(file, console, StoredSettings.Schema);
+        BoutStore.Write(store, bout.State, bout.Log, stored: false);
+        Assert.True(store.Save());
+
+        var state = BoutStore.Read(new SettingsStore(file, console, StoredSettings.Schema), Formats.All, console, out _, out var log);
+        Assert.Equal(bout.State with { Running = false, Clock = (float)bout.State.Clock }, state);
+        var restored = new Bout(state!, log, new FixedDraw(0));
+        int undone = 0;
+        while (restored.Undo()) undone++;
+        Assert.Equal(ActionLog.Capacity, undone);
+        Assert.Equal(bout.Start, restored.State with { Clock = bout.Start.Clock });
+        Assert.Empty(lines.Lines);
+    }
+
     /// <summary>The bout's record: everything but the clock's readings and whether it runs.</summary>
-    internal static BoutState Record(BoutState s) => s with { Clock = 0, Passivity = 0, Running = false };
+    internal static BoutState Record(BoutState s) => s with { Clock = 0, Passivity = 0, TimeOutClock = 0, Running = false };
 }

@@ -23,6 +23,11 @@ public static class CompetitionKeys
     public const string Winner = "Competition.Bout.Winner";
     public const string PeriodScores = "Competition.Bout.PeriodScores";
     public const string Stored = "Competition.Bout.Stored";
+    public const string TimeOut = "Competition.Bout.TimeOut";
+    public const string TimeOutClock = "Competition.Bout.TimeOutClock";
+
+    /// <summary>The bout's action log, for undo and redo after a restart (see <see cref="BoutLogText"/>).</summary>
+    public const string Log = "Competition.Bout.Log";
 
     /// <summary>The mode keeps the last bouts as the board's history does.</summary>
     public const int RecordSlots = UIHUDView.HistorySlots;
@@ -32,10 +37,21 @@ public static class CompetitionKeys
 
     public static string Record(int slot) => "Competition.Record." + slot.ToString(CultureInfo.InvariantCulture);
 
-    public static readonly string[] FencerParts = { "Score", "Yellow", "Reds", "Black", "PassivityCard" };
+    public static readonly string[] FencerParts = { "Score", "Yellow", "Reds", "Black", "PassivityCard", "Abandoned" };
 
-    /// <summary>The longest reading a stored clock key may hold, in seconds: ten hours of an untimed period, or the passivity minute.</summary>
-    public static float LongestFloat(string key) => key == Passivity ? (float)Competition.BoutFormat.PassivitySeconds : 36000f;
+    /// <summary>A fencer's texts: who the fencer is, empty until a tournament names them.</summary>
+    public static readonly string[] FencerTexts = { "Name", "Nation" };
+
+    /// <summary>
+    /// The longest reading a stored clock key may hold, in seconds: ten hours of an untimed period,
+    /// the passivity minute, or the longest injury time-out a format may give.
+    /// </summary>
+    public static float LongestFloat(string key) => key switch
+    {
+        Passivity => (float)Competition.BoutFormat.PassivitySeconds,
+        TimeOutClock => FormatFile.LongestInjury,
+        _ => 36000f,
+    };
 
     /// <summary>Every key with its kind, for the app's settings schema.</summary>
     public static IEnumerable<(string Key, StoredKind Kind)> All()
@@ -53,9 +69,13 @@ public static class CompetitionKeys
         yield return (Winner, StoredKind.Int);
         yield return (PeriodScores, StoredKind.String);
         yield return (Stored, StoredKind.Int);
+        yield return (TimeOut, StoredKind.Int);
+        yield return (TimeOutClock, StoredKind.Float);
+        yield return (Log, StoredKind.String);
         foreach (var side in new[] { Side.Left, Side.Right })
         {
             foreach (var part in FencerParts) yield return (Fencer(side, part), StoredKind.Int);
+            foreach (var part in FencerTexts) yield return (Fencer(side, part), StoredKind.String);
         }
         for (int n = 0; n < RecordSlots; n++) yield return (Record(n), StoredKind.String);
     }

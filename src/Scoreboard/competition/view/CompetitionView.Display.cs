@@ -27,6 +27,7 @@ public sealed partial class CompetitionView
         ["de15"] = "ui_format_de15",
         ["de15-sabre"] = "ui_format_de15_sabre",
         ["de10"] = "ui_format_de10",
+        ["de10-sabre"] = "ui_format_de10_sabre",
     };
 
     // Room for the longest clock text, written from characters every frame while the clock runs.

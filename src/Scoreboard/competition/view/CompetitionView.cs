@@ -110,7 +110,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         if (!on || bout is null) return;
         double delta = Host.Time.DeltaTime;
         bool running = bout.State.Running;
-        int logged = bout.Log.Count;
+        long logged = bout.Log.Added;
         bout.Advance(delta);
         if (AfterChange(logged)) Save();
         drawShown += delta;
@@ -120,7 +120,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
             if (sinceSave >= SaveEverySeconds) Save();
         }
         // Only the clock's own events (a period or break that ends, the passivity call) change more than the clocks here.
-        Show(force: bout.Log.Count != logged);
+        Show(force: bout.Log.Added != logged);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -183,8 +183,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         string id = values.String(CompetitionKeys.Format, formats[0].Id);
         chosen = formats.FirstOrDefault(f => f.Id == id) ?? formats[0];
         if (bout is not null) return;
-        var stored = BoutStore.Read(Host.Settings, formats, Host.EngineConsole, out bool wasRecorded);
-        bout = stored is null ? new Bout(chosen, DrawSource()) : new Bout(stored, DrawSource());
+        var stored = BoutStore.Read(Host.Settings, formats, Host.EngineConsole, out bool wasRecorded, out var log);
+        bout = stored is null ? new Bout(chosen, DrawSource()) : new Bout(stored, log, DrawSource());
         recorded = stored is not null && wasRecorded;
     }
 
@@ -202,7 +202,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     {
         if (!on || bout is null) return;
         newArmed = false;
-        int logged = bout.Log.Count;
+        long logged = bout.Log.Added;
         if (!action(bout)) return;
         // Stored whatever came of it: a start or stop leaves the log as it was.
         AfterChange(logged);
@@ -225,14 +225,14 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     /// What follows a change: the whistle for its signals, the bout stored when it ends, a fresh
     /// priority draw shown. True when the change is worth storing; the caller saves, once.
     /// </summary>
-    private bool AfterChange(int logBefore)
+    private bool AfterChange(long logBefore)
     {
         if (bout is null) return false;
         var signals = bout.TakeSignals();
         if (signals.Count > 0) SFXManager.PlaySFX("whistle", null);
         if (signals.Contains(BoutSignal.BoutEnded)) StoreEnded();
-        if (bout.Log.Count > logBefore && bout.Log.Done.Skip(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) drawShown = 0;
-        return bout.Log.Count != logBefore || signals.Count > 0;
+        if (bout.Log.Since(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) drawShown = 0;
+        return bout.Log.Added != logBefore || signals.Count > 0;
     }
 
     /// <summary>The bout that ended goes into the board's history through the score reset's own path, and into the mode's record.</summary>
@@ -253,7 +253,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         sinceSave = 0;
         var store = Host.Settings;
         if (chosen is not null) store.SetString(CompetitionKeys.Format, chosen.Id);
-        if (bout is not null) BoutStore.Write(store, bout.State, recorded);
+        if (bout is not null) BoutStore.Write(store, bout.State, bout.Log, recorded);
         store.Save();
     }
 
