@@ -19,7 +19,8 @@ namespace Scoreboard.Fixtures;
 /// is the app's own scene with a 15-minute clock started as soon as its start button shows, and
 /// "scoreboard-running-audience" the same with the audience screen open (full screen on a second
 /// display where there is one, else beside the board); "scoreboard-bout" runs a 3-minute bout,
-/// prints how far its end is from 3:00 of monotonic time and quits.
+/// prints how far its end is from 3:00 of monotonic time and quits. "textfields" is two text fields
+/// (<see cref="TextFieldFixture"/>).
 /// </summary>
 public static class FixtureScenes
 {
@@ -32,6 +33,7 @@ public static class FixtureScenes
     public const string ScoreboardRunning = "scoreboard-running";
     public const string ScoreboardRunningAudience = "scoreboard-running-audience";
     public const string ScoreboardBout = "scoreboard-bout";
+    public const string TextFields = "textfields";
 
     /// <summary>The clock maximum of "scoreboard-running": longer than any measurement.</summary>
     public const float RunningClockSeconds = 900;
@@ -44,7 +46,7 @@ public static class FixtureScenes
     public static readonly Color SwatchOff = Color.ParseHtml("#E53935");
     public static readonly Color SwatchOn = Color.ParseHtml("#1E88E5");
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations, ScoreboardRunning, ScoreboardRunningAudience, ScoreboardBout };
+    public static IReadOnlyList<string> Names { get; } = new[] { Widgets, Ticking, LabelOnly, LabelTicking, Gestures, Animations, ScoreboardRunning, ScoreboardRunningAudience, ScoreboardBout, TextFields };
 
     public static bool Knows(string name) => Names.Contains(name);
 
@@ -59,6 +61,11 @@ public static class FixtureScenes
         if (name == Animations)
         {
             AnimationDemoFixture.Create(host);
+            return;
+        }
+        if (name == TextFields)
+        {
+            TextFieldFixture.Create(host);
             return;
         }
         if (name is ScoreboardRunning or ScoreboardRunningAudience or ScoreboardBout)

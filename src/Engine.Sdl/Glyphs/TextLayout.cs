@@ -83,6 +83,35 @@ internal sealed class TextLayout
         Place(item);
     }
 
+    /// <summary>
+    /// The caret's places in a one-line text item as this layout draws it (kerning, tabular digits
+    /// and all): <c>text.Length + 1</c> distances from the line's start, one before each UTF-16
+    /// unit (a surrogate pair's second unit has its first's) and one after the last.
+    /// </summary>
+    public void CaretStops(in DrawItem item, List<float> stops)
+    {
+        stops.Clear();
+        Measure(Runs(item), item, 1f, 1f);
+        var text = item.TextChars.Span;
+        int k = 0;
+        float end = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int units);
+            float at = end;
+            // Line breaks place no glyph.
+            if (rune.Value is not ('\n' or '\r') && k < pending.Count)
+            {
+                at = pending[k].Pen;
+                end = at + pending[k].Advance;
+                k++;
+            }
+            for (int u = 0; u < units; u++) stops.Add(at);
+            i += units;
+        }
+        stops.Add(end);
+    }
+
     private IReadOnlyList<TextRun> Runs(in DrawItem item)
     {
         if (item.Runs is { } runs) return runs;

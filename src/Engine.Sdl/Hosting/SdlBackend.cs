@@ -5,6 +5,8 @@ using Engine.Audio;
 using Engine.Backends;
 using Engine.Devices;
 using Engine.Diagnostics;
+using Engine.Markup;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Sdl.Audio;
 using Engine.Sdl.Devices;
@@ -26,9 +28,11 @@ namespace Engine.Sdl.Hosting;
 /// which keeps an idle window nearly free. Time is SDL's monotonic clock, so waiting never slows it.
 /// Gamepads are opened as they are plugged in; full screen can be switched while the window is open.
 /// Windows beside the main one (<see cref="SecondaryWindows"/>) each have their own renderer; the
-/// focus of all of them together is the app's.
+/// focus of all of them together is the app's. Text input runs for the main window while a text
+/// field has the focus: the input method's composition is the app's to draw, its candidate window
+/// goes beside the field, and text is measured with the fonts it is drawn with.
 /// </summary>
-public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
+public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBackend, IClipboard, ITextMeasurer, IDisposable
 {
     public const double PulseSeconds = 0.25;
 
@@ -51,6 +55,8 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
     private readonly SecondaryWindows others;
     private readonly WindowIcon? icon;
     private readonly ConcurrentQueue<string> warnings = new();
+    private readonly TextLayout measure;
+    private bool clipboardFailureReported;
     private Thread? warmup;
     private EngineConsole? console;
     private Vector2 windowSize;
@@ -83,10 +89,13 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         // A gamepad is a remote for the board: it keeps working while another window has the focus.
         SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        // Text fields draw what the input method composes themselves, in the line being typed.
+        SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SoftwareRasterizer.LimitThreads(Warn);
         gamepads = new SdlGamepads(Warn);
 
         fonts = new FontLibrary(options.FontsFolder, Warn);
+        measure = new TextLayout(fonts);
         warmup = StartupWarmup.Start(fonts, Warn);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new SdlException($"SDL video cannot start: {SDL_GetError()}");
@@ -339,14 +348,17 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         forceRedraw = true;
     }
 
+    // The fonts it read are used from here on.
+    private void JoinWarmup()
+    {
+        if (warmup is null) return;
+        warmup.Join();
+        warmup = null;
+    }
+
     public void Render(DrawList drawList)
     {
-        if (warmup is not null)
-        {
-            // The fonts it read are used from here on.
-            warmup.Join();
-            warmup = null;
-        }
+        JoinWarmup();
         float pulse = PulseActive ? (float)(1 - (Now - pulseStart) / PulseSeconds) : 0f;
         var last = forceRedraw ? null : previous;
         bool same = pulse <= 0 && !pulseOnScreen && last is not null && drawList.ContentEquals(last);
@@ -386,6 +398,53 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
     public void Render(int number, DrawList drawList)
     {
         if (others.Render(number, drawList)) UnchangedFrames = 0;
+    }
+
+    public void StartTextInput()
+    {
+        if (!SDL_StartTextInput(window)) Warn($"text input cannot start: {SDL_GetError()}");
+    }
+
+    public void StopTextInput() => SDL_StopTextInput(window);
+
+    public void SetTextInputArea(Rect area, float caretX)
+    {
+        // SDL places it in window coordinates, which are pixels over the pixel density.
+        float density = SDL_GetWindowPixelDensity(window);
+        if (!(density > 0)) density = 1;
+        var r = new SDL_Rect
+        {
+            x = (int)MathF.Round(area.X / density),
+            y = (int)MathF.Round(area.Y / density),
+            w = (int)MathF.Round(area.Width / density),
+            h = (int)MathF.Round(area.Height / density),
+        };
+        SDL_SetTextInputArea(window, &r, (int)MathF.Round(caretX / density));
+    }
+
+    string IClipboard.GetText() => SDL_GetClipboardText() ?? "";
+
+    void IClipboard.SetText(string text)
+    {
+        if (SDL_SetClipboardText(text) || clipboardFailureReported) return;
+        clipboardFailureReported = true;
+        Warn($"the clipboard cannot be written: {SDL_GetError()}");
+    }
+
+    public void MeasureLine(string text, string fontName, bool bold, bool italic, float pixelSize, List<float> stops)
+    {
+        JoinWarmup();
+        measure.CaretStops(new DrawItem
+        {
+            Kind = DrawKind.Text,
+            TextValue = text,
+            Runs = new[] { new TextRun(text, false, false, null, null) },
+            FontSize = pixelSize,
+            FontName = fontName,
+            Bold = bold,
+            Italic = italic,
+            Alignment = Engine.UI.TextAlignment.Left,
+        }, stops);
     }
 
     /// <summary>Safe from any thread: warnings reach the console from the main thread.</summary>

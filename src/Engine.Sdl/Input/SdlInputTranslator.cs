@@ -13,7 +13,10 @@ namespace Engine.Sdl.Input;
 /// pointer. Touch points become fingers by the lowest free id and keep it until they lift; the
 /// mouse takes the lowest free id too (0 unless a touch holds it), so the two never share a
 /// finger. Touches SDL makes from the mouse and mouse events it makes from a pen are left out,
-/// since the real events come too. Escape and the system back button are the back key.
+/// since the real events come too. Escape and the system back button are the back key. Keys carry
+/// the modifiers held (Cmd makes shortcuts on a Mac, as Ctrl does elsewhere); a held key's repeats
+/// come as repeats, which only typing reads. Typed text and the input method's compositions come
+/// as text, the composition's cursor and marked length turned from characters into UTF-16 units.
 /// Gamepad buttons come by pad; a pad that goes away releases the buttons it held.
 /// Positions are window pixels (SDL's window coordinates times the pixel density).
 /// </summary>
@@ -63,6 +66,12 @@ internal sealed class SdlInputTranslator
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
                 KeyEvent(e.key, sink);
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                if (e.text.GetText() is { Length: > 0 } typed) sink.Input(RawInputEvent.TextInput(typed));
+                return WindowSignal.None;
+            case SDL_EventType.SDL_EVENT_TEXT_EDITING:
+                Composition(e.edit, sink);
                 return WindowSignal.None;
             case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
             case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
@@ -177,11 +186,34 @@ internal sealed class SdlInputTranslator
     {
         var key = MapKey(k.key);
         if (key == Key.None) return;
-        if (k.down)
-        {
-            if (!k.repeat) sink.Input(RawInputEvent.KeyDown(key));
-        }
-        else sink.Input(RawInputEvent.KeyUp(key));
+        var modifiers = MapModifiers(k.mod);
+        if (k.down) sink.Input(k.repeat ? RawInputEvent.KeyRepeat(key, modifiers) : RawInputEvent.KeyDown(key, modifiers));
+        else sink.Input(RawInputEvent.KeyUp(key, modifiers));
+    }
+
+    public static KeyModifiers MapModifiers(SDL_Keymod mod)
+    {
+        var modifiers = KeyModifiers.None;
+        if ((mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0) modifiers |= KeyModifiers.Shift;
+        if ((mod & SDL_Keymod.SDL_KMOD_CTRL) != 0 || (OperatingSystem.IsMacOS() && (mod & SDL_Keymod.SDL_KMOD_GUI) != 0)) modifiers |= KeyModifiers.Control;
+        if ((mod & SDL_Keymod.SDL_KMOD_ALT) != 0) modifiers |= KeyModifiers.Alt;
+        return modifiers;
+    }
+
+    private static void Composition(in SDL_TextEditingEvent edit, IBackendSink sink)
+    {
+        string text = edit.GetText() ?? "";
+        int cursor = edit.start < 0 ? text.Length : Utf16Index(text, edit.start);
+        int length = edit.length <= 0 ? 0 : Utf16Index(text, edit.start + edit.length) - cursor;
+        sink.Input(RawInputEvent.Composition(text, cursor, length));
+    }
+
+    /// <summary>Where the character at <paramref name="characters"/> starts, in UTF-16 units.</summary>
+    private static int Utf16Index(string text, int characters)
+    {
+        int i = 0;
+        for (int n = 0; n < characters && i < text.Length; n++) i += char.IsSurrogatePair(text, i) ? 2 : 1;
+        return i;
     }
 
     private void PadButton(in SDL_GamepadButtonEvent b, IBackendSink sink)

@@ -13,7 +13,8 @@ namespace Engine.Automation;
 /// Keeps a JSON file of what the window shows, so automation can find controls by name and check
 /// what they display: one entry for every object active in the hierarchy that has a rect
 /// transform, with its window rectangle (x, y, width, height from the top-left), its label text as
-/// set and its graphic's colour. An object drawn in a window beside the main one says which
+/// set, its graphic's colour, and for a text field its whole value and whether it has the focus. An
+/// object drawn in a window beside the main one says which
 /// ("window": N, its rectangle in that window's pixels), and those windows are listed with their
 /// size, display and full screen. The file is replaced whole (temporary file, then rename) so a
 /// reader never sees half of it, at most every <see cref="MinInterval"/> seconds and only after a
@@ -142,6 +143,11 @@ public sealed class UiDumpWriter
         if (text is not null) json.WriteString("text", text.Value);
         var graphic = node.GetComponent<Graphic>();
         if (graphic is not null) json.WriteString("color", graphic.Color.ToHex());
+        if (node.GetComponent<TextField>() is { } field)
+        {
+            json.WriteString("value", field.Value);
+            json.WriteBoolean("focused", field.IsFocused);
+        }
         json.WriteEndObject();
     }
 

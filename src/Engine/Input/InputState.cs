@@ -6,7 +6,9 @@ namespace Engine.Input;
 /// This frame's input snapshot, built from the backend's ordered event queue. Each finger, key and
 /// gamepad button changes state at most once per frame; an event that would change it a second
 /// time waits for the next frame, so a press and release that arrive together still show as a
-/// press, then a release.
+/// press, then a release. Typing is kept apart, in order: <see cref="TextEdits"/> holds this frame's
+/// key presses and repeats, typed text and composition changes as they came, for a text field to
+/// replay; <see cref="TextTyped"/> is the text alone.
 /// </summary>
 public sealed class InputState
 {
@@ -25,6 +27,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> padDown = new();
     private readonly HashSet<GamepadButton> padUp = new();
     private readonly Dictionary<int, (double Time, Vector2 Position, int Taps)> lastRelease = new();
+    private readonly List<TextEdit> edits = new();
     private int primaryFinger = -1;
 
     private sealed class FingerState
@@ -78,6 +81,21 @@ public sealed class InputState
     /// <summary>The button went up on some gamepad this frame.</summary>
     public bool GetGamepadButtonUp(GamepadButton button) => padUp.Contains(button);
 
+    /// <summary>The modifier keys held at the last key event.</summary>
+    public KeyModifiers Modifiers { get; private set; }
+
+    /// <summary>This frame's key presses and repeats, typed text and composition changes, in the order they came.</summary>
+    public IReadOnlyList<TextEdit> TextEdits => edits;
+
+    /// <summary>The text typed this frame; empty when none was.</summary>
+    public string TextTyped { get; private set; } = "";
+
+    /// <summary>What the input method is composing, shown but not yet typed; empty while it composes nothing.</summary>
+    public string Composition { get; private set; } = "";
+
+    /// <summary>The input method's cursor in <see cref="Composition"/>, a UTF-16 index.</summary>
+    public int CompositionCursor { get; private set; }
+
     /// <summary>Events waiting for a later frame.</summary>
     public int QueuedCount => queue.Count;
 
@@ -92,6 +110,8 @@ public sealed class InputState
         padDown.Clear();
         padUp.Clear();
         padChanged.Clear();
+        edits.Clear();
+        TextTyped = "";
         for (int i = fingers.Count - 1; i >= 0; i--)
         {
             var f = fingers[i];
@@ -178,11 +198,31 @@ public sealed class InputState
                 }
             case RawInputKind.KeyDown:
                 if (up.Contains(e.Key)) return false;
-                if (held.Add(e.Key)) down.Add(e.Key);
+                Modifiers = e.Modifiers;
+                if (held.Add(e.Key))
+                {
+                    down.Add(e.Key);
+                    edits.Add(TextEdit.Press(e.Key, e.Modifiers));
+                }
                 return true;
             case RawInputKind.KeyUp:
                 if (down.Contains(e.Key)) return false;
+                Modifiers = e.Modifiers;
                 if (held.Remove(e.Key)) up.Add(e.Key);
+                return true;
+            case RawInputKind.KeyRepeat:
+                Modifiers = e.Modifiers;
+                if (held.Contains(e.Key)) edits.Add(TextEdit.Press(e.Key, e.Modifiers));
+                return true;
+            case RawInputKind.TextInput:
+                if (string.IsNullOrEmpty(e.Text)) return true;
+                TextTyped = TextTyped.Length == 0 ? e.Text : TextTyped + e.Text;
+                edits.Add(TextEdit.Typed(e.Text));
+                return true;
+            case RawInputKind.TextComposition:
+                Composition = e.Text ?? "";
+                CompositionCursor = Math.Clamp(e.Cursor, 0, Composition.Length);
+                edits.Add(TextEdit.Composing(Composition, CompositionCursor, Math.Clamp(e.Length, 0, Composition.Length - CompositionCursor)));
                 return true;
             case RawInputKind.GamepadButtonDown:
                 {

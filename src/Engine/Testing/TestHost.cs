@@ -13,8 +13,9 @@ namespace Engine.Testing;
 
 /// <summary>
 /// Drives an engine on the headless backend for tests: steps frames with a chosen delta time,
-/// scripts pointer, key, gamepad and focus input, presses controls by object name or path, reads labels,
-/// and exposes console lines, sounds, vibrations and the draw list. Data goes to a temporary
+/// scripts pointer, key, gamepad and focus input, typed text, the input method's composition and the
+/// clipboard, presses controls by object name or path, reads labels, and exposes console lines,
+/// sounds, vibrations and the draw list. Data goes to a temporary
 /// folder unless one is given; that folder is removed on dispose.
 /// </summary>
 public sealed class TestHost : IDisposable
@@ -90,9 +91,32 @@ public sealed class TestHost : IDisposable
 
     public void PointerUp(Vector2 at, int finger = 0) => Backend.Enqueue(RawInputEvent.Up(finger, at));
 
-    public void KeyDown(Key key) => Backend.Enqueue(RawInputEvent.KeyDown(key));
+    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => Backend.Enqueue(RawInputEvent.KeyDown(key, modifiers));
 
-    public void KeyUp(Key key) => Backend.Enqueue(RawInputEvent.KeyUp(key));
+    public void KeyUp(Key key, KeyModifiers modifiers = KeyModifiers.None) => Backend.Enqueue(RawInputEvent.KeyUp(key, modifiers));
+
+    /// <summary>Queues a key's press and release; they take effect over the next two frames.</summary>
+    public void TapKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        KeyDown(key, modifiers);
+        KeyUp(key, modifiers);
+    }
+
+    /// <summary>A held key repeats once.</summary>
+    public void RepeatKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => Backend.Enqueue(RawInputEvent.KeyRepeat(key, modifiers));
+
+    /// <summary>Text typed (or committed by the input method), as the platform sends it.</summary>
+    public void TypeText(string text) => Backend.Enqueue(RawInputEvent.TextInput(text));
+
+    /// <summary>The input method composes <paramref name="text"/> with its cursor (by default at its end); an empty text ends the composition.</summary>
+    public void SetComposition(string text, int cursor = -1) => Backend.Enqueue(RawInputEvent.Composition(text, cursor < 0 ? text.Length : cursor));
+
+    /// <summary>The clipboard's text, which a test may put there and read.</summary>
+    public string ClipboardText
+    {
+        get => Backend.ClipboardText;
+        set => Backend.ClipboardText = value;
+    }
 
     public void GamepadButtonDown(GamepadButton button, int gamepad = 0) => Backend.Enqueue(RawInputEvent.GamepadDown(gamepad, button));
 

@@ -52,7 +52,7 @@ public sealed class DeskControls : Component
         var input = Host.Input;
         for (int i = 0; i < keys.Length; i++)
         {
-            if (input.GetKeyDown(keys[i].Key)) buttons.PressFirst(keys[i].Value);
+            if (input.GetKeyDown(keys[i].Key) && !Engine.Events.KeyboardFocus.Of(Host).TextFieldHasFocus) buttons.PressFirst(keys[i].Value);
         }
         for (int i = 0; i < padButtons.Length; i++)
         {

@@ -57,6 +57,30 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void Caret_stops_lie_where_the_layout_puts_each_character()
+    {
+        const string text = "AVo Wa 10 Łódź😀.";
+        var item = Label(text, 40, alignment: TextAlignment.Left, wrap: false);
+        var layout = Lay(item);
+        var stops = new List<float>();
+
+        layout.CaretStops(item, stops);
+
+        Assert.Equal(text.Length + 1, stops.Count);
+        // The glyphs come in reading order, spaces left out; a digit is centred in its cell, so its glyph is not at its stop.
+        var starts = Enumerable.Range(0, text.Length).Where(i => text[i] != ' ' && !char.IsLowSurrogate(text[i])).ToArray();
+        Assert.Equal(starts.Length, layout.Glyphs.Count);
+        for (int k = 0; k < starts.Length; k++)
+        {
+            if (!char.IsDigit(text[starts[k]])) Assert.Equal(layout.Glyphs[k].X - 100, stops[starts[k]], 3);
+        }
+        int pair = text.IndexOf("😀", StringComparison.Ordinal);
+        Assert.Equal(stops[pair], stops[pair + 1]);
+        Assert.Equal(layout.Width, stops[^1], 3);
+        Assert.True(stops.Zip(stops.Skip(1)).All(p => p.First <= p.Second));
+    }
+
+    [Fact]
     public void A_line_break_in_the_text_starts_a_new_line()
     {
         var layout = Lay(Label("first\nsecond\n\nfourth"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Backends;
 using Engine.Events;
 using Engine.Input;
@@ -65,12 +66,13 @@ public sealed class SdlInputTranslatorTests
         return e;
     }
 
-    private static SDL_Event Key(SDL_Keycode key, bool down, bool repeat = false)
+    private static SDL_Event Key(SDL_Keycode key, bool down, bool repeat = false, SDL_Keymod mod = SDL_Keymod.SDL_KMOD_NONE)
     {
         var e = new SDL_Event { type = (uint)(down ? SDL_EventType.SDL_EVENT_KEY_DOWN : SDL_EventType.SDL_EVENT_KEY_UP) };
         e.key.key = key;
         e.key.down = down;
         e.key.repeat = repeat;
+        e.key.mod = mod;
         return e;
     }
 
@@ -269,12 +271,65 @@ public sealed class SdlInputTranslatorTests
     }
 
     [Fact]
-    public void Escape_and_the_system_back_button_are_the_back_key_and_repeats_are_dropped()
+    public void Escape_and_the_system_back_button_are_the_back_key_and_repeats_are_no_key_presses()
     {
         var sink = Run(new SdlInputTranslator(),
             Key(SDL_Keycode.SDLK_ESCAPE, true), Key(SDL_Keycode.SDLK_ESCAPE, true, repeat: true), Key(SDL_Keycode.SDLK_ESCAPE, false),
             Key(SDL_Keycode.SDLK_AC_BACK, true), Key(SDL_Keycode.SDLK_CAPSLOCK, true));
-        Assert.Equal(new[] { RawInputEvent.KeyDown(Engine.Input.Key.Escape), RawInputEvent.KeyUp(Engine.Input.Key.Escape), RawInputEvent.KeyDown(Engine.Input.Key.Back) }, sink.Inputs);
+        Assert.Equal(new[]
+        {
+            RawInputEvent.KeyDown(Engine.Input.Key.Escape), RawInputEvent.KeyRepeat(Engine.Input.Key.Escape), RawInputEvent.KeyUp(Engine.Input.Key.Escape),
+            RawInputEvent.KeyDown(Engine.Input.Key.Back),
+        }, sink.Inputs);
+    }
+
+    [Theory]
+    [InlineData(SDL_Keymod.SDL_KMOD_NONE, KeyModifiers.None)]
+    [InlineData(SDL_Keymod.SDL_KMOD_LSHIFT, KeyModifiers.Shift)]
+    [InlineData(SDL_Keymod.SDL_KMOD_RCTRL | SDL_Keymod.SDL_KMOD_RSHIFT, KeyModifiers.Control | KeyModifiers.Shift)]
+    [InlineData(SDL_Keymod.SDL_KMOD_LCTRL | SDL_Keymod.SDL_KMOD_RALT, KeyModifiers.Control | KeyModifiers.Alt)]
+    [InlineData(SDL_Keymod.SDL_KMOD_NUM | SDL_Keymod.SDL_KMOD_CAPS, KeyModifiers.None)]
+    public void Keys_carry_the_modifiers_held(SDL_Keymod mod, KeyModifiers modifiers)
+    {
+        var sink = Run(new SdlInputTranslator(), Key(SDL_Keycode.SDLK_A, true, mod: mod));
+        Assert.Equal(RawInputEvent.KeyDown(Engine.Input.Key.A, modifiers), sink.Inputs.Single());
+    }
+
+    [Fact]
+    public void Typed_text_and_compositions_arrive_with_the_cursor_in_utf16_units()
+    {
+        var texts = new[] { "Łu", "😀かな", "か", "", "" }.Select(Marshal.StringToCoTaskMemUTF8).ToArray();
+        try
+        {
+            // SDL counts the composition's cursor and marked length in characters; the emoji is two units.
+            var sink = Run(new SdlInputTranslator(),
+                Typed(SDL_EventType.SDL_EVENT_TEXT_INPUT, texts[0]),
+                Typed(SDL_EventType.SDL_EVENT_TEXT_EDITING, texts[1], start: 1, length: 2),
+                Typed(SDL_EventType.SDL_EVENT_TEXT_EDITING, texts[2], start: -1, length: -1),
+                Typed(SDL_EventType.SDL_EVENT_TEXT_EDITING, texts[3]),
+                Typed(SDL_EventType.SDL_EVENT_TEXT_INPUT, texts[4]));
+            Assert.Equal(new[]
+            {
+                RawInputEvent.TextInput("Łu"), RawInputEvent.Composition("😀かな", 2, 2), RawInputEvent.Composition("か", 1), RawInputEvent.Composition("", 0),
+            }, sink.Inputs);
+        }
+        finally
+        {
+            foreach (var text in texts) Marshal.FreeCoTaskMem(text);
+        }
+    }
+
+    private static unsafe SDL_Event Typed(SDL_EventType type, nint utf8, int start = 0, int length = 0)
+    {
+        var e = new SDL_Event { type = (uint)type };
+        if (type == SDL_EventType.SDL_EVENT_TEXT_INPUT) e.text.text = (byte*)utf8;
+        else
+        {
+            e.edit.text = (byte*)utf8;
+            e.edit.start = start;
+            e.edit.length = length;
+        }
+        return e;
     }
 
     [Theory]

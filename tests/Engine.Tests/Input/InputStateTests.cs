@@ -123,4 +123,38 @@ public sealed class InputStateTests
 
         Assert.Equal(InputState.MaxFingers, t.Host.Input.TouchCount);
     }
+
+    [Fact]
+    public void Typing_keeps_its_order_across_frames_and_a_repeat_is_typing_only()
+    {
+        using var t = new TestHost();
+        var input = t.Host.Input;
+        // "a", Backspace held until it repeats, "c" and a composition: a key's release waits for the
+        // next frame, and what came after it waits too.
+        t.KeyDown(Key.A);
+        t.TypeText("a");
+        t.KeyUp(Key.A);
+        t.KeyDown(Key.Backspace, KeyModifiers.Shift);
+        t.RepeatKey(Key.Backspace, KeyModifiers.Shift);
+        t.KeyUp(Key.Backspace);
+        t.TypeText("c");
+        t.SetComposition("ka", 1);
+
+        var frames = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            t.Step();
+            frames.Add(string.Join(" ", input.TextEdits.Select(e => e.Kind switch
+            {
+                TextEditKind.Key => $"{e.Key}{(e.Modifiers == KeyModifiers.None ? "" : "+" + e.Modifiers)}",
+                TextEditKind.Text => $"'{e.Text}'",
+                _ => $"[{e.Text}|{e.Cursor}]",
+            })) + $" / {input.TextTyped}");
+            if (i == 1) Assert.False(input.GetKeyDown(Key.A));
+        }
+
+        Assert.Equal(new[] { "A 'a' / a", "Backspace+Shift Backspace+Shift / ", "'c' [ka|1] / c" }, frames);
+        Assert.Equal(("ka", 1), (input.Composition, input.CompositionCursor));
+        Assert.Equal(KeyModifiers.None, input.Modifiers);
+    }
 }

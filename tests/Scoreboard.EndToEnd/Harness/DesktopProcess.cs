@@ -176,6 +176,13 @@ internal sealed class DesktopProcess : IDisposable
         Tool.RunOn(display, "xdotool", new[] { "key" }.Concat(keys).ToArray());
     }
 
+    /// <summary>Focuses the window and types text, a character at a time as a hand would.</summary>
+    public void Type(string text)
+    {
+        Tool.RunOn(display, "xdotool", "windowfocus", "--sync", WindowId);
+        Tool.RunOn(display, "xdotool", "type", "--delay", "20", "--", text);
+    }
+
     public void Signal(int signal) => Signals.Send(Pid, signal);
 
     public bool WaitForExit(TimeSpan timeout)

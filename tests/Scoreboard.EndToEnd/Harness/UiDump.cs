@@ -45,7 +45,9 @@ internal sealed class UiDump
                 rect[0].GetInt32(), rect[1].GetInt32(), rect[2].GetInt32(), rect[3].GetInt32(),
                 o.TryGetProperty("text", out var t) ? t.GetString() : null,
                 o.TryGetProperty("color", out var c) ? c.GetString() : null,
-                o.TryGetProperty("window", out var w) ? w.GetInt32() : 0);
+                o.TryGetProperty("window", out var w) ? w.GetInt32() : 0,
+                o.TryGetProperty("value", out var v) ? v.GetString() : null,
+                o.TryGetProperty("focused", out var f) && f.GetBoolean());
             byName.TryAdd(entry.Name, entry);
         }
         var windows = new List<UiWindow>();
@@ -64,8 +66,8 @@ internal sealed class UiDump
 /// <summary>A window open beside the main one, as the dump lists it.</summary>
 internal sealed record UiWindow(int Id, int Width, int Height, string? Display, bool Fullscreen);
 
-/// <summary>An object of the dump; <see cref="Window"/> 0 is the main window.</summary>
-internal sealed record UiObject(string Path, string Name, int X, int Y, int Width, int Height, string? Text, string? Color, int Window)
+/// <summary>An object of the dump; <see cref="Window"/> 0 is the main window; a text field has its whole <see cref="Value"/>.</summary>
+internal sealed record UiObject(string Path, string Name, int X, int Y, int Width, int Height, string? Text, string? Color, int Window, string? Value = null, bool Focused = false)
 {
     public int CenterX => X + Width / 2;
 

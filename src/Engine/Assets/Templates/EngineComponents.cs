@@ -66,6 +66,18 @@ internal static class EngineComponents
             .Component<Text>("captionText", static (d, v) => d.CaptionText = v)
             .Int("value", static (d, v) => d.Value = v);
 
+        // The limit before the text, which it cuts.
+        SelectableFields(registry.Register<TextField>())
+            .Float("fontSize", static (f, v) => f.FontSize = v)
+            .String("fontName", static (f, v) => f.FontName = v)
+            .Bool("bold", static (f, v) => f.Bold = v)
+            .Color("textColor", static (f, v) => f.TextColor = v)
+            .Color("selectionColor", static (f, v) => f.SelectionColor = v)
+            .Color("caretColor", static (f, v) => f.CaretColor = v)
+            .Float("padding", static (f, v) => f.Padding = v)
+            .Int("maxLength", static (f, v) => f.MaxLength = v)
+            .String("text", static (f, v) => f.SetValueWithoutNotify(v));
+
         registry.Register<Animator>()
             .String("state", static (a, v) => a.State = v);
 

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Backends;
 using Engine.Devices;
 using Engine.Input;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Windows;
 
@@ -13,9 +14,10 @@ namespace Engine.Backends.Headless;
 /// A backend without a window, for tests and benchmarks: scripted input, focus and time, a
 /// recorded draw list, recorded sounds and vibrations. It shows windows beside the main one on
 /// scripted displays: one 1920x1080 display until a test plugs in others or takes them away, and
-/// the user's close button and focus changes of any window come when a test says.
+/// the user's close button and focus changes of any window come when a test says. Typed text and
+/// compositions come as input events; it keeps what text input was asked for and a clipboard.
 /// </summary>
-public sealed class HeadlessBackend : IBackend, IWindowBackend
+public sealed class HeadlessBackend : IBackend, IWindowBackend, ITextInputBackend, IClipboard
 {
     private readonly List<RawInputEvent> queued = new();
     private readonly List<(int Window, bool Focused)> focusChanges = new();
@@ -132,6 +134,25 @@ public sealed class HeadlessBackend : IBackend, IWindowBackend
     }
 
     public void RequestQuit() => quit = true;
+
+    /// <summary>Whether text input runs (a text field has the focus).</summary>
+    public bool TextInputActive { get; private set; }
+
+    /// <summary>The last area text input was given, in window pixels, and the caret's distance from its left edge.</summary>
+    public (Rect Area, float CaretX) TextInputArea { get; private set; }
+
+    /// <summary>The clipboard's text, which a test may put there.</summary>
+    public string ClipboardText { get; set; } = "";
+
+    void ITextInputBackend.StartTextInput() => TextInputActive = true;
+
+    void ITextInputBackend.StopTextInput() => TextInputActive = false;
+
+    void ITextInputBackend.SetTextInputArea(Rect area, float caretX) => TextInputArea = (area, caretX);
+
+    string IClipboard.GetText() => ClipboardText;
+
+    void IClipboard.SetText(string text) => ClipboardText = text;
 
     public void Poll(IBackendSink sink)
     {
