@@ -81,6 +81,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, IDisposable
         SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         // A gamepad is a remote for the board: it keeps working while another window has the focus.
         SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        VideoDriver.Apply();
         SoftwareRasterizer.LimitThreads(Warn);
         gamepads = new SdlGamepads(Warn);
 
