@@ -59,6 +59,7 @@ public sealed record CommandLine
     {
         error = null;
         var result = new CommandLine();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -69,6 +70,12 @@ public sealed record CommandLine
             {
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
+            }
+            // Which of two values was meant cannot be told.
+            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+            {
+                error = $"{name} is given more than once";
+                return null;
             }
 
             switch (name)
@@ -121,7 +128,16 @@ public sealed record CommandLine
     {
         error = null;
         value = inline;
-        if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        if (value is null && i + 1 < args.Count)
+        {
+            // A value that looks like an option is more likely a value left out; "--name=-x" says it is meant.
+            if (args[i + 1].StartsWith('-'))
+            {
+                error = $"{name} needs a value, and \"{args[i + 1]}\" looks like an option (write {name}={args[i + 1]} if it is the value)";
+                return false;
+            }
+            value = args[++i];
+        }
         if (string.IsNullOrWhiteSpace(value))
         {
             error = $"{name} needs a value";

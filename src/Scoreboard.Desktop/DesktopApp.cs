@@ -63,6 +63,8 @@ public static class DesktopApp
                 PersistentDataPath = paths.DataFolder,
                 SettingsFile = paths.SettingsFile,
                 SettingsSchema = StoredSettings.Schema,
+                // A second board on the folder runs read-only instead of saving over the first one's history.
+                SettingsAccess = SettingsAccess.Exclusive,
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
             backend.AttachConsole(host.EngineConsole);
@@ -72,19 +74,22 @@ public static class DesktopApp
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
             createScene(host);
 
-            var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.SettingsFile, host.EngineConsole);
-            DesktopLoop.Run(host, backend, signals, () =>
+            var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.DataFolder, host.EngineConsole);
+            using (host.Settings)
             {
-                window.AfterFrame(host.Input);
-                dump?.AfterFrame(host);
-            });
+                DesktopLoop.Run(host, backend, signals, () =>
+                {
+                    window.AfterFrame(host.Input);
+                    dump?.AfterFrame(host);
+                });
+            }
         }
         return 0;
     }
 
-    private static UiDumpWriter? UiDump(string file, string settingsFile, EngineConsole console)
+    private static UiDumpWriter? UiDump(string file, string dataFolder, EngineConsole console)
     {
-        if (UiDumpTarget.Problem(file, settingsFile) is not { } problem) return new UiDumpWriter(file);
+        if (UiDumpTarget.Problem(file, dataFolder, PathKind.IsSpecial) is not { } problem) return new UiDumpWriter(file);
         console.Warning($"--ui-dump {Path.GetFullPath(file)}: {problem}; no ui dump is written");
         return null;
     }

@@ -21,9 +21,26 @@ public static class HistoryExportCommand
             return 1;
         }
 
+        if (!Directory.Exists(paths.DataFolder))
+        {
+            error.WriteLine($"{CommandLine.ProgramName}: there is no data folder {paths.DataFolder}, so no bouts are stored; nothing is exported");
+            return 1;
+        }
+        if (!Path.Exists(paths.SettingsFile))
+        {
+            error.WriteLine($"{CommandLine.ProgramName}: the data folder {paths.DataFolder} holds no settings file, so no bouts are stored; nothing is exported");
+            return 1;
+        }
+
         var console = new EngineConsole();
         console.AddSink(TerminalConsoleSink.ForStandardError());
-        var store = new SettingsStore(paths.SettingsFile, console);
+        // Only reads: a settings file it cannot read stays where it is for the board to deal with.
+        using var store = new SettingsStore(paths.SettingsFile, console, access: SettingsAccess.ReadOnly);
+        if (store.ReadProblem is { } problem)
+        {
+            error.WriteLine($"{CommandLine.ProgramName}: the settings file {paths.SettingsFile} cannot be read ({problem}); nothing is exported");
+            return 1;
+        }
         try
         {
             HistoryExport.ToFile(store, file, out int bouts);

@@ -48,21 +48,38 @@ public sealed class BadInputTests
         Assert.Equal(90f, saved.RootElement.GetProperty("values").GetProperty("TimerMax").GetProperty("float").GetSingle());
     }
 
+    private const string KeyMap = "{ \"keys\": { \"G\": \"startStopBtn\" } }";
+
+    private const string FormatsOfTheUser = "{ \"club\": { \"target\": 8 } }";
+
     [Theory]
     [InlineData("settings")]
+    [InlineData("key map")]
+    [InlineData("formats")]
+    [InlineData("link to /dev/full")]
     [InlineData("folder")]
     [InlineData("missing folder")]
     public void A_ui_dump_that_cannot_be_one_is_refused_once_and_the_board_runs_without_it(string kind)
     {
         Display.Require();
+        if (kind == "link to /dev/full" && !File.Exists("/dev/full")) Assert.Skip("no /dev/full here");
         using var data = DataFolder.With(SettingsValue);
         string settings = data.SettingsFile;
+        string keyMap = Path.Combine(data.Path, "keymap.json");
+        string formats = Path.Combine(data.Path, "formats.json");
+        File.WriteAllText(keyMap, KeyMap);
+        File.WriteAllText(formats, FormatsOfTheUser);
         string dump = kind switch
         {
             "settings" => settings,
+            "key map" => keyMap,
+            "formats" => formats,
+            "link to /dev/full" => Path.Combine(data.Path, "full"),
             "folder" => Directory.CreateDirectory(Path.Combine(data.Path, "dumps")).FullName,
             _ => Path.Combine(data.Path, "no", "such", "ui.json"),
         };
+        // The dump replaces its file by a rename: through a link to a device it would take the link's place.
+        if (kind == "link to /dev/full") File.CreateSymbolicLink(dump, "/dev/full");
 
         using var app = DesktopProcess.StartApp(data.Path, "--ui-dump", dump);
         WaitForBoardWithoutDump(app);
@@ -71,6 +88,9 @@ public sealed class BadInputTests
         Assert.True(CountOf(app.Output, "--ui-dump " + dump) == 1, app.Output);
         QuitInOrder(app);
         AssertStillTheSettings(settings);
+        Assert.Equal(KeyMap, File.ReadAllText(keyMap));
+        Assert.Equal(FormatsOfTheUser, File.ReadAllText(formats));
+        if (kind == "link to /dev/full") Assert.Equal("/dev/full", new FileInfo(dump).LinkTarget);
         Assert.False(File.Exists(Path.Combine(data.Path, "no")), "a missing dump folder was made");
     }
 

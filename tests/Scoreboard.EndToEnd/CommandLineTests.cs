@@ -13,6 +13,9 @@ public sealed class CommandLineTests
     [InlineData(2, "unexpected argument \"extra\"", "extra")]
     [InlineData(2, "--data-dir needs a value", "--data-dir")]
     [InlineData(2, "--window wants WIDTHxHEIGHT", "--window", "12")]
+    [InlineData(2, "--data-dir needs a value, and \"-x\" looks like an option", "--data-dir", "-x")]
+    [InlineData(2, "--data-dir is given more than once", "--data-dir", "/tmp/a", "--data-dir=/tmp/b")]
+    [InlineData(2, "--fullscreen is given more than once", "--fullscreen", "--fullscreen")]
     public void Options_are_answered_or_refused_clearly(int exitCode, string expected, params string[] args)
     {
         var (code, stdout, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, new[] { DesktopProcess.ExecutablePath }.Concat(args).ToArray());

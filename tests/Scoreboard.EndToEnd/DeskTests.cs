@@ -93,7 +93,7 @@ public sealed class DeskTests
             third.Stop("the app");
         }
 
-        File.WriteAllText(data.SettingsFile, File.ReadAllText(data.SettingsFile).Replace("\"int\": 100", "\"int\": 9000", StringComparison.Ordinal));
+        File.WriteAllText(data.SettingsFile, File.ReadAllText(data.SettingsFile).Replace("{\"int\":100}", "{\"int\":9000}", StringComparison.Ordinal));
         using (var fourth = DesktopProcess.StartApp(data.Path))
         {
             fourth.WaitForBoard();

@@ -30,4 +30,24 @@ public sealed class ExportHistoryTests
         Assert.Equal(Expected, File.ReadAllText(file));
         Assert.Equal(new[] { "bouts.csv", "settings.json" }, Directory.GetFiles(data.Path).Select(Path.GetFileName).Order());
     }
+
+    [Theory]
+    [InlineData("missing folder", "there is no data folder")]
+    [InlineData("no settings", "holds no settings file")]
+    [InlineData("corrupt settings", "cannot be read")]
+    public void An_export_from_a_folder_without_bouts_says_what_it_found_and_moves_or_makes_nothing(string kind, string told)
+    {
+        using var data = kind == "corrupt settings" ? DataFolder.With("{ \"version\": 1, \"val") : new DataFolder();
+        string folder = kind == "missing folder" ? Path.Combine(data.Path, "none") : data.Path;
+        string file = Path.Combine(data.Path, "bouts.csv");
+        var before = Directory.GetFileSystemEntries(data.Path).Order().ToArray();
+
+        var (code, stdout, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, DesktopProcess.ExecutablePath, "--data-dir", folder, "--export-history", file);
+
+        Assert.True(code == 1, $"exit code {code}: {stdout}{stderr}");
+        Assert.Contains(told, stderr);
+        Assert.Contains(folder, stderr);
+        Assert.DoesNotContain("written", stdout);
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.Path).Order());
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Settings;
 using Engine.Testing;
 using Engine.UI;
 using Scoreboard;
@@ -11,9 +12,9 @@ namespace Scoreboard.Tests;
 /// <summary>The app's scene in a headless engine.</summary>
 internal sealed class AppFixture : IDisposable
 {
-    public AppFixture(string? dataPath = null, string? assetsPath = null)
+    public AppFixture(string? dataPath = null, string? assetsPath = null, SettingsAccess access = SettingsAccess.Shared)
     {
-        Host = new TestHost(assetsPath, dataPath, StoredSettings.Schema);
+        Host = new TestHost(assetsPath, dataPath, StoredSettings.Schema, access);
         ScoreboardApp.CreateScene(Host.Host);
     }
 

@@ -91,6 +91,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
         // Text fields draw what the input method composes themselves, in the line being typed.
         SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+        VideoDriver.Apply();
         SoftwareRasterizer.LimitThreads(Warn);
         gamepads = new SdlGamepads(Warn);
 

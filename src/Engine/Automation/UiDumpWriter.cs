@@ -5,6 +5,7 @@ using Engine.Layout;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Settings;
 using Engine.UI;
 
 namespace Engine.Automation;
@@ -27,7 +28,6 @@ public sealed class UiDumpWriter
     private static readonly JsonWriterOptions JsonOptions = new() { Indented = true };
 
     private readonly string path;
-    private readonly string temporaryPath;
     private DrawList? previous;
     private readonly Dictionary<int, DrawList?> previousOthers = new();
     private bool dirty = true;
@@ -38,7 +38,6 @@ public sealed class UiDumpWriter
     public UiDumpWriter(string path)
     {
         this.path = Path.GetFullPath(path);
-        temporaryPath = this.path + ".tmp";
     }
 
     public string FilePath => path;
@@ -157,8 +156,7 @@ public sealed class UiDumpWriter
         string content = "{\n  \"frame\": " + host.Time.FrameCount + "," + body[1..] + "\n";
         try
         {
-            File.WriteAllText(temporaryPath, content, new UTF8Encoding(false));
-            File.Move(temporaryPath, path, overwrite: true);
+            DataFile.Write(path, new UTF8Encoding(false).GetBytes(content));
             WriteCount++;
             failureReported = false;
         }

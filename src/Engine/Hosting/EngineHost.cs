@@ -44,7 +44,7 @@ public sealed class EngineHost
         Lifecycle = new Lifecycle(this);
         Tasks = new FrameTaskScheduler(this);
         Device = new Device(backend.Device, options.PersistentDataPath, options.AssetsPath);
-        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole, options.SettingsSchema);
+        Settings = new SettingsStore(options.SettingsFile ?? System.IO.Path.Combine(options.PersistentDataPath, "settings.json"), EngineConsole, options.SettingsSchema, options.SettingsAccess);
         Assets = new AssetStore(this, System.IO.Path.Combine(options.AssetsPath, "Packstore"));
         Windows = new WindowSet(this, backend as IWindowBackend);
         sink = new Sink(this);

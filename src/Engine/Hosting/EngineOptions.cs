@@ -18,6 +18,9 @@ public sealed record EngineOptions
     /// <summary>The types of the settings keys the app knows; the store leaves out stored entries that do not fit.</summary>
     public SettingsSchema? SettingsSchema { get; init; }
 
+    /// <summary>Whether the settings store saves, and whether it first takes the data folder's lock.</summary>
+    public SettingsAccess SettingsAccess { get; init; } = SettingsAccess.Shared;
+
     /// <summary>Console sinks to add before the first line is written.</summary>
     public IReadOnlyList<IConsoleSink> ConsoleSinks { get; init; } = Array.Empty<IConsoleSink>();
 }

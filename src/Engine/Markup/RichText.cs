@@ -9,10 +9,14 @@ namespace Engine.Markup;
 /// Parses the rich-text markup of labels and console lines: &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; and
 /// &lt;color=name|#RRGGBB[AA]&gt;, nested. Anything that is not a well-formed known tag stays as
 /// literal text, so a stray "&lt;" never swallows what follows; unclosed tags run to the end.
+/// What lies between &lt;noparse&gt; and &lt;/noparse&gt; is text, tags and all (<see cref="Escape"/>).
 /// </summary>
 public static class RichText
 {
     private enum TagKind { Bold, Italic, Size, Color }
+
+    private const string NoParse = "<noparse>";
+    private const string NoParseEnd = "</noparse>";
 
     private readonly record struct OpenTag(TagKind Kind, float Size, Color Color);
 
@@ -50,6 +54,18 @@ public static class RichText
         int i = 0;
         while (i < span.Length)
         {
+            if (span[i] == '<' && span[i..].StartsWith(NoParse, StringComparison.Ordinal))
+            {
+                // The text up to the closing tag keeps the style around it, its own tags unread.
+                Flush(text[start..i], stack, runs);
+                int literal = i + NoParse.Length;
+                int end = span[literal..].IndexOf(NoParseEnd, StringComparison.Ordinal);
+                int stop = end < 0 ? span.Length : literal + end;
+                Flush(text[literal..stop], stack, runs);
+                i = end < 0 ? span.Length : stop + NoParseEnd.Length;
+                start = i;
+                continue;
+            }
             if (span[i] == '<')
             {
                 int close = span[(i + 1)..].IndexOf('>') + i + 1;
@@ -68,6 +84,14 @@ public static class RichText
         }
         Flush(text[start..], stack, runs);
     }
+
+    /// <summary>
+    /// Text that parses back to itself, shown as written: every "&lt;" is held in a &lt;noparse&gt;
+    /// of its own, so no tag in it (a closing &lt;/noparse&gt; included) is read. Text without a
+    /// "&lt;" is returned as it is.
+    /// </summary>
+    public static string Escape(string text) =>
+        text.Contains('<', StringComparison.Ordinal) ? text.Replace("<", NoParse + "<" + NoParseEnd, StringComparison.Ordinal) : text;
 
     /// <summary>The text without markup.</summary>
     public static string Strip(string text)

@@ -5,23 +5,33 @@ namespace Engine.Settings;
 
 /// <summary>
 /// Persistent int, float and string values under string keys. Changes apply in memory at once and
-/// reach disk on <see cref="Save"/>. A save replaces the file through a temporary file and a rename,
-/// so the file on disk is always either the old or the new whole content. Only a regular file of at
-/// most <see cref="MaxFileBytes"/> is read. Bad entries (and those the schema refuses) are left out
-/// one by one and the file as it was is copied aside; a file that cannot be read at all is moved
-/// aside and the store starts empty. A folder that cannot be written is reported when the store
-/// opens, and then makes <see cref="Save"/> return false while the values stay usable in memory.
-/// Each of these is one line on the console naming the file.
+/// reach disk on <see cref="Save"/>. A save replaces the file through a temporary file and a rename
+/// (<see cref="DataFile"/>), so the file on disk is always either the old or the new whole content,
+/// and it never writes a file larger than it reads back. Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read. Bad entries (and those the schema refuses) are left out one
+/// by one and the file as it was is copied aside; an entry that does not even parse costs only
+/// itself, and then the file is not saved over until a value changes. A file that cannot be read
+/// at all is moved aside and the store starts empty. A folder that cannot be written is reported
+/// when the store opens, and then makes <see cref="Save"/> return false while the values stay
+/// usable in memory. With <see cref="SettingsAccess.Exclusive"/> the store holds the folder's lock
+/// and runs read-only while another process holds it. Each of these is one line on the console
+/// naming the file; a failure to save is said once per cause in a run. What keeps the values from
+/// the disk is <see cref="Failure"/>.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     /// <summary>Larger files are not settings this app wrote; reading them would only cost memory.</summary>
-    public const int MaxFileBytes = 4 * 1024 * 1024;
+    public const int MaxFileBytes = DataFile.MaxBytes;
 
     private readonly Dictionary<string, SettingsValue> values = new(StringComparer.Ordinal);
     private readonly EngineConsole console;
     private readonly SettingsSchema? schema;
-    private readonly string temporaryPath;
+    private readonly SettingsAccess access;
+
+    // Held for the whole run with exclusive access; null while another process holds the folder.
+    private DataFolderLock? folderLock;
+    private bool folderInUse;
+    private bool closed;
 
     // Set while an unreadable file could not be moved aside; saving over it would destroy it.
     private bool unreadableFileInPlace;
@@ -29,23 +39,50 @@ public sealed class SettingsStore
     // Set while a file with bad entries has no copy aside yet; saving over it would lose them.
     private bool oldCopyPending;
 
-    // The failure is reported once until a save succeeds again, so saving on every click cannot flood the console.
-    private bool saveFailureReported;
+    // Set while entries of the file could not be read at all: saving would drop them from the file
+    // too, so it waits until a value changes (their copy aside stays either way).
+    private bool heldBack;
+
+    // Each cause of a failed save is said once in a run, so saving on every click cannot flood the console.
+    private readonly HashSet<SaveFailureCause> reportedCauses = new();
 
     /// <param name="schema">The types of the keys the app knows; null checks only the file's own format.</param>
-    public SettingsStore(string filePath, EngineConsole console, SettingsSchema? schema = null)
+    /// <param name="access">Whether the store saves, and whether it first takes the folder's lock.</param>
+    public SettingsStore(string filePath, EngineConsole console, SettingsSchema? schema = null, SettingsAccess access = SettingsAccess.Shared)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(console);
         FilePath = Path.GetFullPath(filePath);
-        temporaryPath = FilePath + ".tmp";
         this.console = console;
         this.schema = schema;
+        this.access = access;
+        // Before the file is read: a store that runs read-only moves and copies nothing.
+        if (access == SettingsAccess.Exclusive) TakeLock();
         Load();
-        ProbeFolder();
+        if (!IsReadOnly) ProbeFolder();
     }
 
     public string FilePath { get; }
+
+    /// <summary>Whether nothing is saved: read-only access, or the folder is in use by another process.</summary>
+    public bool IsReadOnly => access == SettingsAccess.ReadOnly || folderInUse;
+
+    /// <summary>
+    /// What keeps the values from the disk: the folder in use (for the whole run), or the last save
+    /// that failed (until one succeeds); null while saves succeed.
+    /// </summary>
+    public SaveFailure? Failure { get; private set; }
+
+    /// <summary>Why the file could not be read at all when the store opened (it then started empty); null when it was read or there was none.</summary>
+    public string? ReadProblem { get; private set; }
+
+    /// <summary>Lets the folder's lock go; the store saves nothing more.</summary>
+    public void Dispose()
+    {
+        closed = true;
+        folderLock?.Dispose();
+        folderLock = null;
+    }
 
     public bool HasKey(string key)
     {
@@ -92,45 +129,61 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values.Remove(key);
+        if (values.Remove(key)) heldBack = false;
     }
 
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        if (values.Count > 0) heldBack = false;
+        values.Clear();
+    }
 
-    /// <summary>Writes every value to <see cref="FilePath"/>. Returns false, with an error on the console, when the file cannot be written.</summary>
+    /// <summary>
+    /// Writes every value to <see cref="FilePath"/>. Returns false, with an error on the console the
+    /// first time its cause comes up in the run, when the file cannot be written, and false without
+    /// a word while the store is read-only.
+    /// </summary>
     public bool Save()
     {
+        if (closed || IsReadOnly)
+        {
+            return false;
+        }
+        if (heldBack)
+        {
+            // The file holds all the store holds, and the entries it could not read besides.
+            return true;
+        }
+        if (access == SettingsAccess.Exclusive && folderLock is null)
+        {
+            TakeLock();
+            if (IsReadOnly) return false;
+        }
         if (unreadableFileInPlace && !TryMoveUnreadableFileAside(out string? reason))
         {
-            ReportSaveFailure($"the unreadable file there could not be moved aside ({reason})");
-            return false;
+            return Fail(SaveFailureCause.FileInTheWay, $"the unreadable file there could not be moved aside ({reason})");
         }
         if (oldCopyPending && !TryKeepOldCopy(out _, out string? copyProblem))
         {
-            ReportSaveFailure($"the file as it was could not be copied aside ({copyProblem})");
-            return false;
+            return Fail(SaveFailureCause.FileInTheWay, $"the file as it was could not be copied aside ({copyProblem})");
         }
 
         byte[] bytes = SettingsFileFormat.Write(values);
+        if (bytes.Length > MaxFileBytes)
+        {
+            return Fail(SaveFailureCause.TooLarge, $"the values would take {bytes.Length} bytes, more than the {MaxFileBytes / (1024 * 1024)} MiB a settings file may hold; the file as last saved is kept");
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // On disk before the rename, or a power cut could leave the new name on empty data.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporaryPath, FilePath, overwrite: true);
+            DataFile.Write(FilePath, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DeleteTemporaryFile();
-            ReportSaveFailure(ex.Message);
-            return false;
+            return Fail(SaveFailure.CauseOf(ex), ex.Message);
         }
 
-        saveFailureReported = false;
+        Failure = null;
         return true;
     }
 
@@ -148,12 +201,17 @@ public sealed class SettingsStore
             console.Warning("settings: refused a key that holds an unpaired surrogate, it cannot be written to the file");
             return;
         }
+        if (values.TryGetValue(key, out SettingsValue old) && old == value)
+        {
+            return;
+        }
         values[key] = value;
+        heldBack = false;
     }
 
     private void Load()
     {
-        byte[]? bytes = ReadRegularFile(out string? problem);
+        byte[]? bytes = DataFile.Read(FilePath, out string? problem);
         if (problem is not null)
         {
             SetAside(problem);
@@ -181,70 +239,8 @@ public sealed class SettingsStore
         }
         if (content.BadEntries.Count > 0 || content.Damage is not null)
         {
+            heldBack = content.Unread > 0 || content.Damage is not null;
             ReportRecovered(content);
-        }
-    }
-
-    /// <summary>
-    /// The bytes of the file, or null when there is none. The base library shows no file type on
-    /// Unix, and a named pipe, a socket and a device all have the size 0, so an entry of size 0 is
-    /// never opened (opening a pipe waits for a writer; a device can be read without end). An empty
-    /// regular file holds no settings either, so both are refused alike.
-    /// </summary>
-    private byte[]? ReadRegularFile(out string? problem)
-    {
-        problem = null;
-        try
-        {
-            if (Directory.Exists(FilePath))
-            {
-                problem = "it is a folder, not a file";
-                return null;
-            }
-            var info = new FileInfo(FilePath);
-            if (info.LinkTarget is not null)
-            {
-                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
-            }
-            if (!info.Exists)
-            {
-                return null;
-            }
-            if (info.Length == 0)
-            {
-                problem = "it is empty or not a regular file (a named pipe, socket or device is never opened)";
-                return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
-                return null;
-            }
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-            // It may have grown since it was measured: read one byte past the limit to see.
-            var buffer = new byte[Math.Min(info.Length, MaxFileBytes) + 1];
-            int read = 0;
-            while (read < buffer.Length)
-            {
-                int n = stream.Read(buffer, read, buffer.Length - read);
-                if (n == 0) break;
-                read += n;
-            }
-            if (read > MaxFileBytes)
-            {
-                problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
-                return null;
-            }
-            return buffer[..read];
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-            return null;
         }
     }
 
@@ -254,7 +250,11 @@ public sealed class SettingsStore
         if (content.Damage is not null) what.Add($"it breaks off ({content.Damage}) and only the entries before the break were read");
         if (content.BadEntries.Count > 0) what.Add($"left out {(content.BadEntries.Count == 1 ? "a bad entry" : content.BadEntries.Count + " bad entries")}: {string.Join("; ", content.BadEntries)}");
         string kept = $"kept the other {values.Count} {(values.Count == 1 ? "entry" : "entries")}";
-        if (TryKeepOldCopy(out string? copy, out string? copyProblem))
+        if (IsReadOnly)
+        {
+            console.Warning($"settings file {FilePath}: {string.Join("; ", what)}; {kept}; the file is left as it is");
+        }
+        else if (TryKeepOldCopy(out string? copy, out string? copyProblem))
         {
             console.Warning($"settings file {FilePath}: {string.Join("; ", what)}; {kept}; the file as it was is kept as {copy}");
         }
@@ -271,8 +271,13 @@ public sealed class SettingsStore
         problem = null;
         try
         {
-            copy = FreeAsidePath("bad");
-            File.Copy(FilePath, copy, overwrite: false);
+            // A file not saved over comes back at every start: one copy of it is enough.
+            copy = SameCopyAside("bad");
+            if (copy is null)
+            {
+                copy = FreeAsidePath("bad");
+                File.Copy(FilePath, copy, overwrite: false);
+            }
             oldCopyPending = false;
             return true;
         }
@@ -290,20 +295,74 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(folder);
-            // A name of its own: another process saving in this folder may be writing the temporary file.
-            using (new FileStream($"{FilePath}.probe-{Environment.ProcessId}", FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            // A name of its own, made new, so no one's file or link there is touched.
+            string probe = Path.Combine(folder, "." + Path.GetFileName(FilePath) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            saveFailureReported = true;
+            var cause = SaveFailure.CauseOf(ex);
+            Failure = new SaveFailure(cause, ex.Message);
+            reportedCauses.Add(cause);
             console.Error($"settings cannot be saved to {FilePath}: {ex.Message}; what changes in this run stays in memory only, until a save succeeds");
+        }
+    }
+
+    /// <summary>
+    /// Takes the folder's lock, or makes the store read-only while another process holds it. A
+    /// folder where no lock can be made is the probe's to report; the next save tries again.
+    /// </summary>
+    private void TakeLock()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            folderLock = DataFolderLock.TryTake(FilePath, out int? holder, out int? leftBy);
+            if (folderLock is null)
+            {
+                folderInUse = true;
+                string by = holder is { } pid ? $"another board (pid {pid.ToString(CultureInfo.InvariantCulture)})" : "another board";
+                Failure = new SaveFailure(SaveFailureCause.FolderInUse, $"the data folder {folder} is in use by {by}", holder);
+                reportedCauses.Add(SaveFailureCause.FolderInUse);
+                console.Warning($"settings: the data folder {folder} is in use by {by}; this board runs read-only and saves nothing of this run (give it a data folder of its own to keep its settings)");
+                return;
+            }
+            if (leftBy is { } gone) console.Info($"settings: took over the lock of the data folder {folder} from pid {gone.ToString(CultureInfo.InvariantCulture)}, which is no longer running");
+            RemoveLeftoverTemporaryFiles(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            folderLock = null;
+        }
+    }
+
+    /// <summary>Only the lock's holder writes here, so a temporary file is what a killed save left behind.</summary>
+    private void RemoveLeftoverTemporaryFiles(string folder)
+    {
+        foreach (string leftover in Directory.EnumerateFiles(folder, DataFile.TemporaryPattern(FilePath)).Append(FilePath + ".tmp"))
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                console.Warning($"settings: a temporary file left by an earlier run, {leftover}, cannot be removed ({ex.Message})");
+            }
         }
     }
 
     private void SetAside(string problem)
     {
+        ReadProblem = problem;
+        if (IsReadOnly)
+        {
+            console.Warning($"settings file {FilePath} could not be read ({problem}); it is left as it is and this run starts from defaults");
+            return;
+        }
         unreadableFileInPlace = true;
         if (TryMoveUnreadableFileAside(out string? reason, out string? asidePath))
         {
@@ -344,6 +403,20 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>A copy aside that holds what the file holds now, or null.</summary>
+    private string? SameCopyAside(string why)
+    {
+        var file = new FileInfo(FilePath);
+        byte[]? now = null;
+        foreach (var aside in file.Directory!.EnumerateFiles($"{file.Name}.{why}-*"))
+        {
+            if (aside.Length != file.Length) continue;
+            now ??= File.ReadAllBytes(FilePath);
+            if (DataFile.Read(aside.FullName, out _) is { } kept && kept.AsSpan().SequenceEqual(now)) return aside.FullName;
+        }
+        return null;
+    }
+
     private string FreeAsidePath(string why)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -355,25 +428,13 @@ public sealed class SettingsStore
         return candidate;
     }
 
-    private void DeleteTemporaryFile()
+    private bool Fail(SaveFailureCause cause, string reason)
     {
-        try
+        Failure = new SaveFailure(cause, reason);
+        if (reportedCauses.Add(cause))
         {
-            File.Delete(temporaryPath);
+            console.Error($"settings could not be saved to {FilePath}: {reason}; the values stay in memory until a save succeeds");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Part of the failure being reported; the next save overwrites a leftover temporary file.
-        }
-    }
-
-    private void ReportSaveFailure(string reason)
-    {
-        if (saveFailureReported)
-        {
-            return;
-        }
-        saveFailureReported = true;
-        console.Error($"settings could not be saved to {FilePath}: {reason}; the values stay in memory until a save succeeds");
+        return false;
     }
 }

@@ -22,7 +22,8 @@ public sealed class TestHost : IDisposable
 {
     private readonly string? ownedDataPath;
 
-    public TestHost(string? assetsPath = null, string? dataPath = null, SettingsSchema? settingsSchema = null)
+    /// <param name="settingsAccess">Exclusive to run as the desktop program does, holding the data folder's lock.</param>
+    public TestHost(string? assetsPath = null, string? dataPath = null, SettingsSchema? settingsSchema = null, SettingsAccess settingsAccess = SettingsAccess.Shared)
     {
         if (dataPath is null)
         {
@@ -37,6 +38,7 @@ public sealed class TestHost : IDisposable
             AssetsPath = assetsPath ?? System.IO.Path.Combine(AppContext.BaseDirectory, "Assets"),
             PersistentDataPath = dataPath,
             SettingsSchema = settingsSchema,
+            SettingsAccess = settingsAccess,
             ConsoleSinks = new IConsoleSink[] { ConsoleLog },
         });
     }
@@ -177,6 +179,7 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        Host.Settings.Dispose();
         if (ownedDataPath is null) return;
         try
         {

@@ -14,12 +14,12 @@ namespace Scoreboard.Checks;
 public static class StoredSettings
 {
     /// <summary>
-    /// The longest clock maximum taken from the store, in seconds (about 18 hours). The clock counts
-    /// down in 32-bit floats: from 2^17 s on a frame of a 240 Hz screen no longer moves it, so the
-    /// bout never ends, and far larger values overflow the clock's milliseconds. Any stored float
-    /// below this, on the steps or off them, is used as stored.
+    /// The clock maximum taken from the store is below this, in seconds, and not negative: the
+    /// clock shows minutes and seconds, so from an hour on its label drops the hours (65535 s
+    /// would show a clock of minutes with 18 hours left). The steps reach 900 s; any stored float
+    /// from 0 up to this, on the steps or off them, is used as stored.
     /// </summary>
-    public const float LongestClock = 65536f;
+    public const float LongestClock = 3600f;
 
     public static SettingsSchema Schema { get; } = Build();
 
@@ -29,7 +29,7 @@ public static class StoredSettings
             .Int("FirstRun")
             .Int("isdivorces")
             .Int("isVibro")
-            .Float("TimerMax", static v => Math.Abs(v) < LongestClock, $"is not below {LongestClock.ToString(CultureInfo.InvariantCulture)} seconds, longer than the clock can count")
+            .Float("TimerMax", static v => v >= 0 && v < LongestClock, $"is not from 0 to below {LongestClock.ToString(CultureInfo.InvariantCulture)} seconds, which the clock shows")
             .Float("SFXVolume")
             .Float("SFXMusicVolume")
             .String(LanguageService.SettingsKey);

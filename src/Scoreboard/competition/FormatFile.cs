@@ -14,7 +14,8 @@ namespace Scoreboard.Competition;
 /// (false), "injurySeconds" (300; 0 is no injury time-out) and "name" (the board's own name for a
 /// shipped id) may be left out. An entry with a bad
 /// value, an unknown key or a bad id gets one warning naming the file and the entry and is left
-/// out; a file that does not parse gets one warning and gives no entries.
+/// out; a file that does not parse gets one warning and gives no entries. A name is plain text; at
+/// most <see cref="MostFormats"/> entries are read.
 /// </summary>
 public static class FormatFile
 {
@@ -23,6 +24,9 @@ public static class FormatFile
 
     /// <summary>The longest injury time-out a format may give, in seconds.</summary>
     public const int LongestInjury = 3600;
+
+    /// <summary>The most formats a file gives; a referee picks one by pressing through them all.</summary>
+    public const int MostFormats = 100;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -55,8 +59,14 @@ public static class FormatFile
                 return formats;
             }
             var seen = new HashSet<string>(StringComparer.Ordinal);
+            int entries = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                if (++entries > MostFormats)
+                {
+                    warn($"formats file {file} holds {document.RootElement.EnumerateObject().Count()} entries; only the first {MostFormats} are read");
+                    break;
+                }
                 string? problem = !IsId(entry.Name) ? $"the id must be 1 to {LongestId} letters, digits, '-' or '_'"
                     : !seen.Add(entry.Name) ? "the id is given a second time; the first holds"
                     : null;
@@ -115,6 +125,12 @@ public static class FormatFile
             if (nameValue.ValueKind != JsonValueKind.String || nameValue.GetString()!.Trim().Length is 0 or > LongestName)
             {
                 problem = $"\"name\" must be a text of 1 to {LongestName} characters";
+                return null;
+            }
+            // The board draws the name as rich text: markup in it would restyle the board, a control character garble it.
+            if (nameValue.GetString()!.Any(c => c == '<' || char.IsControl(c)))
+            {
+                problem = "\"name\" must be plain text, without markup ('<') or control characters";
                 return null;
             }
             name = nameValue.GetString()!.Trim();

@@ -38,9 +38,14 @@ public static class HistoryCsv
         return csv.ToString();
     }
 
-    /// <summary>A field as RFC 4180 has it: quoted when it holds a comma, a quote, CR or LF, with its quotes doubled.</summary>
+    /// <summary>
+    /// A text cell as RFC 4180 has it: quoted when it holds a comma, a quote, CR or LF, with its
+    /// quotes doubled. A text that begins as a formula would (=, +, - or @) gets an apostrophe
+    /// before it, so a spreadsheet shows it as text and never runs it.
+    /// </summary>
     public static string Field(string value)
     {
+        if (value.Length > 0 && value[0] is '=' or '+' or '-' or '@') value = "'" + value;
         if (value.AsSpan().IndexOfAny(",\"\r\n") < 0) return value;
         return "\"" + value.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
     }

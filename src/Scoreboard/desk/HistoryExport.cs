@@ -13,13 +13,18 @@ namespace Scoreboard.Desk;
 /// </summary>
 public static class HistoryExport
 {
+    /// <summary>How the export files in the data folder are named: the history's, and the competition mode's bouts beside them.</summary>
+    public const string HistoryPrefix = "history-";
+
+    public const string BoutsPrefix = "bouts-";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes the export into <paramref name="folder"/> under a name made from <paramref name="now"/>; returns the file's path.</summary>
     public static string ToFolder(SettingsStore store, string folder, DateTime now, out int bouts)
     {
         string csv = HistoryCsv.Write(store, out bouts);
-        return ToFolder(folder, "history-", now, csv);
+        return ToFolder(folder, HistoryPrefix, now, csv);
     }
 
     /// <summary>Writes <paramref name="csv"/> into <paramref name="folder"/> as "<paramref name="prefix"/>2025-03-07-141509.csv" (or "-2" ... when taken); returns the file's path.</summary>
@@ -50,23 +55,5 @@ public static class HistoryExport
         WriteNew(path, HistoryCsv.Write(store, out bouts));
     }
 
-    private static void WriteNew(string path, string text)
-    {
-        string full = Path.GetFullPath(path);
-        string temporary = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Utf8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            // Without overwrite the move fails when the name was taken meanwhile.
-            File.Move(temporary, full, overwrite: false);
-        }
-        finally
-        {
-            if (File.Exists(temporary)) File.Delete(temporary);
-        }
-    }
+    private static void WriteNew(string path, string text) => DataFile.Write(path, Utf8.GetBytes(text), overwrite: false);
 }

@@ -49,7 +49,7 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
             var records = RecordStore.All(Host.Settings, Host.EngineConsole);
             if (records.Count > 0)
             {
-                string boutsPath = HistoryExport.ToFolder(folder, "bouts-", now, BoutRecordCsv.Write(records));
+                string boutsPath = HistoryExport.ToFolder(folder, HistoryExport.BoutsPrefix, now, BoutRecordCsv.Write(records));
                 Host.EngineConsole.Info($"history: {records.Count} competition bouts exported to {boutsPath}");
             }
         }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Input;
+using Engine.Settings;
 
 namespace Scoreboard.Desk;
 
@@ -15,7 +16,9 @@ namespace Scoreboard.Desk;
 /// Comments and trailing commas are allowed. A file that does not parse leaves the whole default
 /// map; an entry that names an unknown key or control, has a wrong value or maps a key a second
 /// time gets one warning naming the file and the entry and is left out, so the default holds for it.
-/// No file is no change and no warning.
+/// No file is no change and no warning; a file that is no regular file (a pipe, a device, a folder)
+/// or is larger than 4 MiB is never read and gets one warning. Esc, F1 and F11 keep their own
+/// meaning and press no control.
 /// </summary>
 public static class KeyMapFile
 {
@@ -30,18 +33,13 @@ public static class KeyMapFile
 
     public static KeyMap Load(string path, KeyMap defaults, Func<string, bool> isControl, EngineConsole console)
     {
-        string text;
-        try
+        string? text = DataFile.ReadText(path, out string? problem);
+        if (problem is not null)
         {
-            if (!File.Exists(path)) return defaults;
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            console.Warning($"key map {path} cannot be read ({ex.Message}); the default keys hold");
+            console.Warning($"key map {path} cannot be read ({problem}); the default keys hold");
             return defaults;
         }
-        return Parse(text, path, defaults, isControl, console);
+        return text is null ? defaults : Parse(text, path, defaults, isControl, console);
     }
 
     /// <summary>Lays the entries of <paramref name="text"/> over <paramref name="defaults"/>; <paramref name="path"/> names the file in warnings.</summary>
@@ -89,7 +87,14 @@ public static class KeyMapFile
         }
     }
 
-    private static string? Reserved(Key key) => key == Key.F11 ? "F11 switches full screen" : null;
+    /// <summary>Keys the board keeps for itself: a control pressed by them would act besides what they do.</summary>
+    private static string? Reserved(Key key) => key switch
+    {
+        Key.F11 => "F11 switches full screen",
+        Key.Escape => "Esc is the back key",
+        Key.F1 => "F1 shows the help",
+        _ => null,
+    };
 
     private delegate bool NameParser<T>(string name, out T value);
 

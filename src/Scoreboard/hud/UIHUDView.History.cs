@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Markup;
 using Engine.UI;
 
 namespace Scoreboard.Hud;
@@ -45,7 +46,8 @@ public partial class UIHUDView
             if (row is null || !row.IsAlive) continue;
             var label = row.Node.GetComponentInChildren<Text>(includeInactive: true);
             if (label is null) continue;
-            label.Value = store.GetString(HistoryKeys.Date(n), HistoryKeys.NoDate)
+            // A date edited into the file may hold markup; the row shows it as text.
+            label.Value = RichText.Escape(store.GetString(HistoryKeys.Date(n), HistoryKeys.NoDate))
                 + " " + texts.GetText("ui_score", false)
                 + "-<color=red>" + store.GetInt(HistoryKeys.Left(n), 0).ToString(CultureInfo.InvariantCulture)
                 + "</color>:<color=lime>" + store.GetInt(HistoryKeys.Right(n), 0).ToString(CultureInfo.InvariantCulture)

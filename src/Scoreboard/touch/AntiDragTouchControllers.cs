@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Input;
 using Scoreboard.Frame;
 
@@ -27,7 +28,7 @@ public sealed class AntiDragTouchControllers : BaseTouchControllers
     }
 
     public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
-        Dispatch(Model(state, touches, touchOneStateTime));
+        DragEvent(state, PointOf(touches.touchOne), DeltaOf(touches.touchOne), touchOneStateTime);
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
@@ -52,6 +53,10 @@ public sealed class AntiDragTouchControllers : BaseTouchControllers
         if (slot[1].Phase != TouchPhase.Began && slot[0].Phase != TouchPhase.Stationary) return false;
         return !checkingRay(PointOf(slot));
     }
+
+    /// <summary>The dispatch step: a new record of one drag state, sent on the bus.</summary>
+    private static void DragEvent(TouchControllersState state, Vector3 point1, Vector3 point1Delta, float EventTime) =>
+        Dispatch(new DragModel { stateT = state, point1 = point1, point1Delta = point1Delta, EventTime = EventTime });
 
     /// <summary>A fresh record of the finger in slot one.</summary>
     private static DragModel Model(TouchControllersState state, TouchGroup touches, float eventTime) => new()

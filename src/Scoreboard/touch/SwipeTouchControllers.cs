@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Input;
 using Scoreboard.Frame;
 using TouchRecord = Engine.Input.Touch;
@@ -28,7 +29,7 @@ public sealed class SwipeTouchControllers : BaseTouchControllers
     }
 
     public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
-        Dispatch(Model(state, touches, touchOneStateTime));
+        SwipeEvent(state, PointOf(touches.touchOne), DeltaOf(touches.touchOne), touchOneStateTime);
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
@@ -47,6 +48,10 @@ public sealed class SwipeTouchControllers : BaseTouchControllers
 
     private static bool LiftedAfterRestOrMove(TouchRecord[] slot) =>
         slot[0].Phase == TouchPhase.Ended && slot[1].Phase is TouchPhase.Stationary or TouchPhase.Moved;
+
+    /// <summary>The dispatch step: a new record of one swipe state, sent on the bus.</summary>
+    private static void SwipeEvent(TouchControllersState _stateT, Vector3 point1, Vector3 point1Delta, float EventTime) =>
+        Dispatch(new SwipeModel { stateT = _stateT, point1 = point1, point1Delta = point1Delta, EventTime = EventTime });
 
     /// <summary>A fresh record of the finger in slot one.</summary>
     private static SwipeModel Model(TouchControllersState state, TouchGroup touches, float eventTime) => new()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Input;
 using Scoreboard.Frame;
 
@@ -10,6 +11,15 @@ namespace Scoreboard.Touch;
 public sealed class ZoomTouchControllers : BaseTouchControllers
 {
     public TouchControllersState stateT = TouchControllersState.TCS_None;
+
+    // Kept for a mouse-button or scroll-wheel zoom, which this board does not offer; nothing reads them.
+    public bool MouseButtonState;
+
+    public Vector3 Start_editorMousposition = Vector3.Zero;
+
+    public float mouseScrollWheel;
+
+    public float mouseScrollWheelOld;
 
     public override TouchControllersState HandlerFindTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
@@ -30,7 +40,7 @@ public sealed class ZoomTouchControllers : BaseTouchControllers
     }
 
     public override void HandlerActionTouch(TouchControllersState state, TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay) =>
-        Dispatch(Fill(stateT, touches));
+        ZoomEvent(stateT, PointOf(touches.touchOne), PointOf(touches.touchTwo), DeltaOf(touches.touchOne), DeltaOf(touches.touchTwo));
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
@@ -53,6 +63,10 @@ public sealed class ZoomTouchControllers : BaseTouchControllers
     private static bool Lifted(TouchPhase one, TouchPhase two) =>
         (one == TouchPhase.Ended && (Holding(two) || two == TouchPhase.Ended))
         || (two == TouchPhase.Ended && Holding(one));
+
+    /// <summary>The dispatch step: a new record of one zoom state, sent on the bus; both points come before both deltas.</summary>
+    private static void ZoomEvent(TouchControllersState _stateT, Vector3 point1, Vector3 point2, Vector3 point1Delta, Vector3 point2Delta) =>
+        Dispatch(new ZoomModel { stateT = _stateT, point1 = point1, point1Delta = point1Delta, point2 = point2, point2Delta = point2Delta });
 
     /// <summary>A fresh record of the fingers in slots one and two.</summary>
     private static ZoomModel Fill(TouchControllersState state, TouchGroup touches) => new()

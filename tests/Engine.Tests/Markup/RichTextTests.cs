@@ -19,7 +19,23 @@ public sealed class RichTextTests
         { "<b>unclosed", "unclosed|1|0||" },
         { "<color=nosuch>x</color>", "<color=nosuch>x</color>|0|0||" },
         { "line1\nline2", "line1\nline2|0|0||" },
+        { "<b>a<noparse><size=30000>M</noparse></b>", "a|1|0||;<size=30000>M|1|0||" },
     };
+
+    [Theory]
+    [InlineData("07.14.05.09")]
+    [InlineData("<size=30000>M")]
+    [InlineData("<b>x</b><color=red>y")]
+    [InlineData("a</noparse><b>b</b>")]
+    [InlineData("<noparse><i>")]
+    public void Escaped_text_is_shown_exactly_as_written_without_a_style(string text)
+    {
+        var runs = RichText.Parse(RichText.Escape(text));
+
+        Assert.Equal(text, string.Concat(runs.Select(r => r.Text)));
+        Assert.All(runs, r => Assert.Equal((false, false, (float?)null, (Color?)null), (r.Bold, r.Italic, r.Size, r.Color)));
+        if (!text.Contains('<')) Assert.Same(text, RichText.Escape(text));
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -138,6 +138,53 @@ public sealed class SettingsRecoveryTests : IDisposable
         Assert.Contains("3 bad entries", line);
     }
 
+    public static TheoryData<string, string> EntriesThatDoNotParse => new()
+    {
+        { "bare NaN", "\"a\": { \"float\": NaN }" },
+        { "bare Infinity", "\"a\": { \"float\": -Infinity }" },
+        { "invalid UTF-8 in a key", "\"a\xFF\": { \"int\": 1 }" },
+        { "invalid UTF-8 in a text", "\"a\": { \"string\": \"x\xC3(\" }" },
+        { "a word for a value", "\"a\": { \"int\": one, \"x\": [1, \"}, \\\"b\\\": \"] }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EntriesThatDoNotParse))]
+    public void An_entry_that_does_not_parse_costs_only_itself_and_the_file_is_not_saved_over_until_a_value_changes(string what, string bad)
+    {
+        string after = "\"h1\": { \"int\": 5 }, \"h2\": { \"string\": \"07.14.05.09\" }";
+        byte[] original = [.. Encoding.UTF8.GetBytes(File(Good + ", ").TrimEnd('}', ' ')), .. Latin1(bad), .. Encoding.UTF8.GetBytes(", " + after + " } }")];
+        System.IO.File.WriteAllBytes(SettingsPath, original);
+
+        var store = Open();
+
+        AssertGoodEntriesKept(store);
+        Assert.True(5 == store.GetInt("h1"), what);
+        Assert.Equal("07.14.05.09", store.GetString("h2"));
+        Assert.False(store.HasKey("a"));
+        Assert.False(store.HasKey("b"));
+        var line = OneLineNamingTheFile();
+        Assert.Contains("does not parse", line.Text);
+        string copy = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.bad-*"));
+        Assert.Equal(original, System.IO.File.ReadAllBytes(copy));
+
+        // Saving now would write the lost entry's default over it: the file stays until a value changes.
+        store.SetInt("h1", 5);
+        Assert.True(store.Save());
+        Assert.Equal(original, System.IO.File.ReadAllBytes(SettingsPath));
+
+        store.SetInt("h1", 6);
+        Assert.True(store.Save());
+        var reloaded = Open();
+        AssertGoodEntriesKept(reloaded);
+        Assert.Equal(6, reloaded.GetInt("h1"));
+        Assert.Equal("07.14.05.09", reloaded.GetString("h2"));
+        Assert.Single(sink.Lines);
+        Assert.Equal(original, System.IO.File.ReadAllBytes(copy));
+    }
+
+    // Bytes as written, so a test can hold one that is no UTF-8.
+    private static byte[] Latin1(string text) => Encoding.Latin1.GetBytes(text);
+
     public static TheoryData<string> NotRegularFiles => ["named pipe", "link to a device", "folder", "too large"];
 
     [Theory]

@@ -250,7 +250,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_folder_is_reported_once_at_open_and_saves_fail_quietly_until_one_succeeds()
+    public void An_unwritable_folder_is_reported_once_at_open_and_each_cause_of_a_failed_save_once_in_the_run()
     {
         // Tests may run as root, which ignores permissions: a regular file where the folder
         // should be makes the path unwritable for everyone.
@@ -262,6 +262,7 @@ public sealed class SettingsStoreTests : IDisposable
         var error = Assert.Single(sink.Lines);
         Assert.Equal(ConsoleLevel.Error, error.Level);
         Assert.Contains(path, error.Text);
+        Assert.Equal(SaveFailureCause.NotWritable, store.Failure?.Cause);
         store.SetInt("TimerMax", 90);
         store.SetString("lang", "PL");
 
@@ -274,15 +275,108 @@ public sealed class SettingsStoreTests : IDisposable
 
         File.Delete(blocker);
         Assert.True(store.Save());
+        Assert.Null(store.Failure);
         Assert.Equal(90, Open(path).GetInt("TimerMax"));
 
-        // After a success, a new failure is reported again, once.
+        // The same cause again after a success is not said again: a folder that comes and goes
+        // (a stick pulled and put back) must not add a line at every click.
         Directory.Delete(blocker, recursive: true);
         File.WriteAllText(blocker, "in the way again");
+        store.SetInt("TimerMax", 120);
+        Assert.False(store.Save());
+        Assert.Equal(SaveFailureCause.NotWritable, store.Failure?.Cause);
+        Assert.Single(Lines(ConsoleLevel.Error));
+
+        // Another cause is said once.
+        File.Delete(blocker);
+        for (int i = 0; i < 200_000; i++) store.SetString("big" + i, new string('x', 20));
         Assert.False(store.Save());
         Assert.False(store.Save());
+        Assert.Equal(SaveFailureCause.TooLarge, store.Failure?.Cause);
         Assert.Equal(2, Lines(ConsoleLevel.Error).Count());
         Assert.Empty(Lines(ConsoleLevel.Warning));
+    }
+
+    public static TheoryData<string, SaveFailureCause> FailedWrites => new()
+    {
+        { "/dev/full", SaveFailureCause.DiskFull },
+        { "in the way", SaveFailureCause.NotWritable },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedWrites))]
+    public void A_failed_write_is_told_by_its_cause(string where, SaveFailureCause cause)
+    {
+        string target = where;
+        if (where == "in the way")
+        {
+            File.WriteAllText(folder.File("file"), "x");
+            target = folder.File("file", "settings.json");
+        }
+        else if (!File.Exists(where))
+        {
+            Assert.Skip($"no {where} here");
+        }
+
+        var failure = Record.Exception(() =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, new byte[16]);
+        });
+
+        Assert.Equal(cause, SaveFailure.CauseOf(Assert.IsAssignableFrom<IOException>(failure)));
+    }
+
+    [Fact]
+    public void A_file_of_several_megabytes_is_written_compact_so_it_is_read_back()
+    {
+        // About 2.4 MB: history and records a board keeps for long; indented, it passes 4 MiB.
+        var store = Open();
+        for (int i = 0; i < 100_000; i++) store.SetInt("k" + i.ToString("D6", System.Globalization.CultureInfo.InvariantCulture), 100_000 + i);
+        Assert.True(store.Save());
+        long size = new FileInfo(SettingsPath).Length;
+
+        var reloaded = Open();
+        Assert.True(reloaded.Save());
+
+        Assert.True(size < SettingsStore.MaxFileBytes, $"{size} bytes");
+        Assert.Equal(size, new FileInfo(SettingsPath).Length);
+        Assert.Equal(199_999, Open().GetInt("k099999"));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void Values_too_large_for_a_file_that_reads_back_keep_the_last_good_file_with_one_error()
+    {
+        var store = Open();
+        store.SetInt("kept", 1);
+        Assert.True(store.Save());
+        byte[] good = File.ReadAllBytes(SettingsPath);
+
+        store.SetString("huge", new string('x', SettingsStore.MaxFileBytes));
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.Equal(good, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(SaveFailureCause.TooLarge, store.Failure?.Cause);
+        Assert.Contains(SettingsPath, Assert.Single(Lines(ConsoleLevel.Error)).Text);
+        Assert.Equal(1, Open().GetInt("kept"));
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_temporary_file_would_go_is_never_written_through()
+    {
+        string victim = folder.File("victim.txt");
+        File.WriteAllText(victim, "someone else's");
+        File.CreateSymbolicLink(SettingsPath + ".tmp", victim);
+
+        var store = Open();
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+
+        Assert.Equal("someone else's", File.ReadAllText(victim));
+        Assert.Equal(1, Open().GetInt("a"));
+        Assert.Equal([SettingsPath + ".tmp"], Directory.GetFiles(folder.Path, "*tmp"));
     }
 
     [Fact]
@@ -340,19 +434,22 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_crash_does_not_disturb_load_or_save()
+    public void Temporary_files_left_by_a_killed_save_are_removed_by_the_next_holder_of_the_folder()
     {
         var store = Open();
         store.SetInt("a", 1);
         Assert.True(store.Save());
         File.WriteAllText(SettingsPath + ".tmp", "{ \"version\": 1, \"val");
+        File.WriteAllText(folder.File(".settings.json.0123456789abcdef.tmp"), "{ \"version\": 1, \"values\": {");
+        File.WriteAllText(folder.File("notes.tmp"), "the user's");
 
-        var reloaded = Open();
+        using var reloaded = new SettingsStore(SettingsPath, console, access: SettingsAccess.Exclusive);
         Assert.Equal(1, reloaded.GetInt("a"));
         reloaded.SetInt("a", 2);
         Assert.True(reloaded.Save());
+
         Assert.Equal(2, Open().GetInt("a"));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Equal(["notes.tmp"], Directory.GetFiles(folder.Path, "*tmp").Select(Path.GetFileName));
         Assert.Empty(sink.Lines);
     }
 }

@@ -25,9 +25,11 @@ internal sealed class DesktopProcess : IDisposable
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "scoreboard-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        DumpPath = Path.Combine(DataDir, "ui.json");
+        var given = args.ToList();
+        int dumpAt = given.IndexOf("--ui-dump");
+        DumpPath = dumpAt >= 0 && dumpAt + 1 < given.Count ? given[dumpAt + 1] : Path.Combine(DataDir, "ui.json");
         // A dump left by an earlier run in the same folder would be read as this run's.
-        File.Delete(DumpPath);
+        if (dumpAt < 0) File.Delete(DumpPath);
         var start = new ProcessStartInfo(DotnetHost.Path)
         {
             RedirectStandardOutput = true,
@@ -39,9 +41,13 @@ internal sealed class DesktopProcess : IDisposable
         foreach (var p in program) start.ArgumentList.Add(p);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataDir);
-        start.ArgumentList.Add("--ui-dump");
-        start.ArgumentList.Add(DumpPath);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        // A test may name the dump itself (a second board on one folder, a dump to be refused): an option is given once.
+        if (dumpAt < 0)
+        {
+            start.ArgumentList.Add("--ui-dump");
+            start.ArgumentList.Add(DumpPath);
+        }
+        foreach (var a in given) start.ArgumentList.Add(a);
         start.Environment.Remove("SCOREBOARD_DATA_DIR");
         if (environment is not null)
         {

@@ -59,29 +59,72 @@ internal sealed class DummyXServer : IDisposable
         if (!Tool.Exists("Xorg")) Assert.Skip("Xorg is not installed; it serves displays that can be plugged in (xserver-xorg-core, xserver-xorg-video-dummy)");
         if (!DriverFolders.Any(f => File.Exists(Path.Combine(f, "dummy_drv.so")))) Assert.Skip("Xorg's dummy video driver is not installed (xserver-xorg-video-dummy)");
         if (!Tool.Exists("xrandr")) Assert.Skip("xrandr is not installed (x11-xserver-utils); it plugs the displays in");
-        int number = Enumerable.Range(201, 60).FirstOrDefault(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        if (number == 0) Assert.Skip("no free X display number between :201 and :260");
         string folder = Directory.CreateTempSubdirectory("scoreboard-xorg-").FullName;
         string config = Path.Combine(folder, "xorg.conf");
         File.WriteAllText(config, Config);
-        string display = ":" + number;
-        var start = new ProcessStartInfo("Xorg") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { display, "-config", config, "-noreset", "-nolisten", "tcp", "-logfile", Path.Combine(folder, "xorg.log") }) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        var server = new DummyXServer(process, folder, display);
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(15))
+        string log = "no log";
+        // Another run on this machine may take a free number between the look and the start: the next one is tried.
+        foreach (int number in Enumerable.Range(201, 60).Where(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")).Take(5))
         {
-            if (process.HasExited) break;
-            if (Tool.TryRunOn(display, TimeSpan.FromSeconds(5), "xrandr", "--query").Code == 0) return server;
-            Thread.Sleep(100);
+            string display = ":" + number;
+            string logFile = Path.Combine(folder, $"xorg{number}.log");
+            var start = new ProcessStartInfo("Xorg") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { display, "-config", config, "-noreset", "-nolisten", "tcp", "-logfile", logFile }) start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var server = new DummyXServer(process, folder, display);
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(15) && !process.HasExited)
+            {
+                // The server that answers is ours only when its lock names our process.
+                if (Tool.TryRunOn(display, TimeSpan.FromSeconds(5), "xrandr", "--query").Code == 0 && LockHolder(number) == process.Id) return server;
+                Thread.Sleep(100);
+            }
+            log = File.Exists(logFile) ? string.Join("\n", File.ReadLines(logFile).TakeLast(5)) : "no log";
+            bool taken = process.HasExited;
+            server.Stop();
+            if (!taken) break;
         }
-        string log = File.Exists(Path.Combine(folder, "xorg.log")) ? string.Join("\n", File.ReadLines(Path.Combine(folder, "xorg.log")).TakeLast(5)) : "no log";
-        server.Dispose();
-        Assert.Skip($"Xorg with the dummy driver did not start on {display}: {log}");
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A server's log may still be open while it goes.
+        }
+        Assert.Skip($"Xorg with the dummy driver did not start on a free display from :201 to :260: {log}");
         return null!;
+    }
+
+    private static int? LockHolder(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Ends the server (its folder stays, for the next start or <see cref="Dispose"/>).</summary>
+    private void Stop()
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                Signals.Send(server.Id, Signals.Sigterm);
+                if (!server.WaitForExit(5000)) server.Kill();
+            }
+        }
+        finally
+        {
+            server.Dispose();
+        }
     }
 
     /// <summary>
@@ -99,15 +142,10 @@ internal sealed class DummyXServer : IDisposable
     {
         try
         {
-            if (!server.HasExited)
-            {
-                Signals.Send(server.Id, Signals.Sigterm);
-                if (!server.WaitForExit(5000)) server.Kill();
-            }
+            Stop();
         }
         finally
         {
-            server.Dispose();
             try
             {
                 Directory.Delete(folder, recursive: true);

@@ -24,6 +24,9 @@ public sealed class BadSettingsTests : IDisposable
     [Theory]
     [InlineData(", \"TimerMax\": { \"float\": 1e30 }", "TimerMax", "<b>01:00</b>\n+")]
     [InlineData(", \"TimerMax\": { \"float\": 65536 }", "TimerMax", "<b>01:00</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 65535 }", "TimerMax", "<b>01:00</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": 3600 }", "TimerMax", "<b>01:00</b>\n+")]
+    [InlineData(", \"TimerMax\": { \"float\": -5 }", "TimerMax", "<b>01:00</b>\n+")]
     [InlineData(", \"TimerMax\": { \"int\": 90 }", "TimerMax", "<b>01:00</b>\n+")]
     [InlineData(", \"TimerMax\": { \"float\": 90 }, \"isVibro\": { \"string\": \"off\" }", "isVibro", "<b>01:30</b>\n+")]
     [InlineData(", \"TimerMax\": { \"float\": 90 }, \"Lexicon.Language\": { \"int\": 2 }", "Lexicon.Language", "<b>01:30</b>\n+")]
@@ -49,7 +52,9 @@ public sealed class BadSettingsTests : IDisposable
     [Theory]
     [InlineData(65f, "<b>01:05</b>\n+")]
     [InlineData(7.5f, "<b>00:07</b>\n+")]
-    [InlineData(65535f, "<b>12:15</b>\n+")]
+    [InlineData(900f, "<b>15:00</b>\n+")]
+    [InlineData(3599.5f, "<b>59:59</b>\n+")]
+    [InlineData(0f, "<b>00:00</b>\n+")]
     public void A_stored_clock_maximum_off_the_steps_is_used_as_stored(float maximum, string shown)
     {
         Store($", \"TimerMax\": {{ \"float\": {maximum.ToString(System.Globalization.CultureInfo.InvariantCulture)} }}");
@@ -72,6 +77,37 @@ public sealed class BadSettingsTests : IDisposable
         Assert.Contains("breaks off", Assert.Single(LinesNaming(board, SettingsFile)).Text);
         Assert.StartsWith("07.14.05.09 ", board.HistoryRow(0));
         Assert.Contains("<color=red>5</color>:<color=lime>3</color>", board.HistoryRow(0));
+    }
+
+    [Fact]
+    public void A_bare_NaN_in_the_middle_costs_only_its_entry_and_the_file_is_not_saved_over_before_the_referee_changes_something()
+    {
+        Store(", \"TimerMax\": { \"float\": NaN }, \"Right_0\": { \"int\": 3 }, \"DateTime_1\": { \"string\": \"06.10.00.00\" }");
+        byte[] stored = File.ReadAllBytes(SettingsFile);
+
+        using (var board = new Board(data.Path).Start())
+        {
+            board.Press("Setings");
+            Assert.Contains("\"TimerMax\" does not parse", Assert.Single(LinesNaming(board, SettingsFile)).Text);
+            Assert.Contains("<color=red>5</color>:<color=lime>3</color>", board.HistoryRow(0));
+            Assert.StartsWith("06.10.00.00 ", board.HistoryRow(1));
+            board.Press("SetingsClose");
+            board.Host.Focus(false);
+            board.Host.Step();
+            board.Host.Host.Shutdown();
+        }
+        Assert.Equal(stored, File.ReadAllBytes(SettingsFile));
+
+        using (var board = new Board(data.Path).Start())
+        {
+            board.Press("TimerPlusBtn");
+            board.Host.Host.Shutdown();
+        }
+        using var reloaded = new Board(data.Path).Start();
+        Assert.Equal(90f, reloaded.Store.GetFloat("TimerMax"));
+        Assert.Equal(3, reloaded.Store.GetInt("Right_0"));
+        Assert.Equal("06.10.00.00", reloaded.Store.GetString("DateTime_1"));
+        Assert.Single(Directory.GetFiles(data.Path, "settings.json.bad-*"));
     }
 
     [Theory]

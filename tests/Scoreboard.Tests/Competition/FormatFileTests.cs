@@ -56,6 +56,8 @@ public sealed class FormatFileTests
         { """{ "de15": [ 15 ] }""", "entry \"de15\": expected an object with the format's rules" },
         { """{ "de15": { "target": 15, "name": "" } }""", "entry \"de15\": \"name\" must be a text of 1 to 40 characters" },
         { """{ "../../etc/passwd": { "target": 15 } }""", "entry \"../../etc/passwd\": the id must be 1 to 32 letters, digits, '-' or '_'" },
+        { """{ "de15": { "target": 15, "name": "<size=30000>M" } }""", "entry \"de15\": \"name\" must be plain text, without markup ('<') or control characters" },
+        { """{ "de15": { "target": 15, "name": "Club\u0007bout" } }""", "entry \"de15\": \"name\" must be plain text" },
     };
 
     [Theory]
@@ -84,6 +86,19 @@ public sealed class FormatFileTests
         Assert.Equal(2, warnings.Count);
         Assert.Contains("entry \"b\"", warnings[0], StringComparison.Ordinal);
         Assert.Contains("entry \"a\": the id is given a second time; the first holds", warnings[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void At_most_a_hundred_formats_are_read_with_one_warning_for_the_rest()
+    {
+        var warnings = new List<string>();
+        string text = "{" + string.Join(",", Enumerable.Range(1, 150).Select(n => $"\"f{n}\": {{ \"target\": 5 }}")) + "}";
+
+        var file = FormatFile.Parse(text, "/data/formats.json", warnings.Add);
+
+        Assert.Equal(FormatFile.MostFormats, file.Count);
+        Assert.Equal("f100", file[^1].Id);
+        Assert.Contains("only the first 100 are read", Assert.Single(warnings), StringComparison.Ordinal);
     }
 
     [Theory]

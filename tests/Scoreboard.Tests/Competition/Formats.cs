@@ -5,9 +5,12 @@ namespace Scoreboard.Tests.Competition;
 /// <summary>The shipped formats as the board reads them from its packed file.</summary>
 internal static class Formats
 {
+    /// <summary>The packed file the board copies into its data folder.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "Assets", "Packstore", "formats.json");
+
     private static readonly Lazy<IReadOnlyList<BoutFormat>> Shipped = new(() =>
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "Assets", "Packstore", "formats.json");
+        string path = ShippedPath;
         var warnings = new List<string>();
         var formats = FormatFile.Parse(File.ReadAllText(path), path, warnings.Add);
         if (warnings.Count > 0) throw new InvalidOperationException(string.Join("\n", warnings));

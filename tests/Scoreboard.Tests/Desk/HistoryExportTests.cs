@@ -85,7 +85,12 @@ public sealed class HistoryExportTests
     [InlineData("two\nlines", "\"two\nlines\"")]
     [InlineData("cr\r", "\"cr\r\"")]
     [InlineData("", "")]
-    public void A_field_is_quoted_only_when_it_must_be(string value, string field) => Assert.Equal(field, HistoryCsv.Field(value));
+    [InlineData("=HYPERLINK(\"x\")", "\"'=HYPERLINK(\"\"x\"\")\"")]
+    [InlineData("+1", "'+1")]
+    [InlineData("-de15", "'-de15")]
+    [InlineData("@SUM(A1)", "'@SUM(A1)")]
+    [InlineData("a=b", "a=b")]
+    public void A_text_cell_is_quoted_only_when_it_must_be_and_never_starts_as_a_formula(string value, string field) => Assert.Equal(field, HistoryCsv.Field(value));
 
     [Fact]
     public void An_empty_history_is_the_header_alone()

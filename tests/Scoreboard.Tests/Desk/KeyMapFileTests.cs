@@ -67,6 +67,9 @@ public sealed class KeyMapFileTests
         { "{ \"keys\": { \"PageUp\": \"resetBtn\", \"PgUp\": \"VibroBtn\" } }", "keys.\"PgUp\" maps PageUp a second time", "key PageUp" },
         { "{ \"gamepad\": { \"A\": \"resetBtn\", \"South\": \"VibroBtn\" } }", "gamepad.\"South\" maps South a second time", "pad South" },
         { "{ \"keys\": { \"F11\": \"startStopBtn\" } }", "keys.\"F11\": F11 switches full screen", "" },
+        { "{ \"keys\": { \"Esc\": \"resetBtn\" } }", "keys.\"Esc\": Esc is the back key", "" },
+        { "{ \"keys\": { \"F1\": \"startStopBtn\" } }", "keys.\"F1\": F1 shows the help", "key F1" },
+        { "{ \"keys\": { \"F1\": [] } }", "keys.\"F1\": F1 shows the help", "key F1" },
     };
 
     [Theory]

@@ -22,9 +22,10 @@ internal sealed class Board : IDisposable
 
     private readonly AppFixture app;
 
-    public Board(string? dataPath = null, Vector2? window = null, string? assetsPath = null)
+    /// <param name="access">Exclusive to hold the data folder as the desktop program does.</param>
+    public Board(string? dataPath = null, Vector2? window = null, string? assetsPath = null, SettingsAccess access = SettingsAccess.Shared)
     {
-        app = new AppFixture(dataPath, assetsPath);
+        app = new AppFixture(dataPath, assetsPath, access);
         if (window is { } size) Host.Backend.WindowSize = size;
     }
 

@@ -105,6 +105,23 @@ public sealed class HistoryTests
         Assert.Contains("<color=red>2</color>", board.Label("HistoryText1"));
     }
 
+    [Fact]
+    public void A_stored_date_that_holds_markup_is_shown_as_text_and_a_plain_one_as_the_row_always_was()
+    {
+        using var board = new Board().Start();
+        board.Store.SetInt("Left_0", 5);
+        board.Store.SetString("DateTime_0", "<size=30000>M");
+        board.Store.SetInt("Left_1", 2);
+        board.Store.SetString("DateTime_1", "07.14.05.09");
+
+        board.Press("Setings");
+
+        var markup = Engine.Markup.RichText.Parse(board.HistoryRow(0));
+        Assert.StartsWith("<size=30000>M ", string.Concat(markup.Select(r => r.Text)), StringComparison.Ordinal);
+        Assert.DoesNotContain(markup, r => r.Size is not null);
+        Assert.StartsWith("07.14.05.09 " + board.Text("ui_score") + "-<color=red>2</color>", board.HistoryRow(1), StringComparison.Ordinal);
+    }
+
     private static (int, int, int, float, string) Slot(Board board, int n) =>
         (board.Store.GetInt("Left_" + n, -1), board.Store.GetInt("Right_" + n, -1), board.Store.GetInt("Mutual_" + n, -1),
          board.Store.GetFloat("timer_" + n, -1), board.Store.GetString("DateTime_" + n, "missing"));

@@ -1,3 +1,4 @@
+using Engine.Sdl.Hosting;
 using SDL;
 using static SDL.SDL3;
 
@@ -26,6 +27,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Skip("no X display: DISPLAY is unset (start Xvfb, as .ci/run does, to draw with SDL)");
+        VideoDriver.Apply();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) Assert.Fail($"SDL video: {SDL_GetError()}");
         // Hidden: the end-to-end tests click real windows on the same display at the same time.
         var window = SDL_CreateWindow("renderer test", width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN);

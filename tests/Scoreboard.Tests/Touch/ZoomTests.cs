@@ -77,6 +77,18 @@ public sealed class ZoomTests
     }
 
     [Fact]
+    public void The_mouse_fields_of_a_zoom_the_board_does_not_offer_are_declared_and_a_zoom_leaves_them_as_made()
+    {
+        using var scene = new GestureScene();
+        var zoom = scene.Service.TouchControllers.OfType<ZoomTouchControllers>().Single();
+
+        string events = scene.Run($"{Down} | move 0 390,300; move 1 810,400 | move 0 380,300 | up 0 380,300; up 1 810,400 | -");
+
+        Assert.Contains("Zoom.End", events);
+        Assert.Equal((false, Vector3.Zero, 0f, 0f), (zoom.MouseButtonState, zoom.Start_editorMousposition, zoom.mouseScrollWheel, zoom.mouseScrollWheelOld));
+    }
+
+    [Fact]
     public void A_canceled_finger_ends_the_zoom_with_its_point_and_delta_zero()
     {
         using var scene = new GestureScene();

@@ -152,7 +152,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         // The formats are read (and the data folder's copy written) only once the mode is wanted.
         if (formats.Count == 0)
         {
-            formats = FormatCatalogue.Load(Host.Device.PersistentDataPath, shippedFormats, FormatsAsset + ".json", Host.EngineConsole);
+            formats = FormatCatalogue.Load(Host.Device.PersistentDataPath, shippedFormats, FormatsAsset + ".json", Host.EngineConsole, !Host.Settings.IsReadOnly);
             if (formats.Count == 0) return;
         }
         // The free board's clock must not run on unseen; it is stopped through its own control.

@@ -1,4 +1,6 @@
+using System.Text;
 using Engine.Diagnostics;
+using Engine.Settings;
 
 namespace Scoreboard.Competition.View;
 
@@ -9,7 +11,8 @@ namespace Scoreboard.Competition.View;
 /// </summary>
 public static class FormatCatalogue
 {
-    public static IReadOnlyList<BoutFormat> Load(string dataFolder, string? shippedText, string shippedName, EngineConsole console)
+    /// <param name="writable">Whether the shipped file may be written to the data folder when it has none (not while the board runs read-only).</param>
+    public static IReadOnlyList<BoutFormat> Load(string dataFolder, string? shippedText, string shippedName, EngineConsole console, bool writable = true)
     {
         if (shippedText is null)
         {
@@ -18,22 +21,30 @@ public static class FormatCatalogue
         }
         var shipped = FormatFile.Parse(shippedText, shippedName, console.Error);
         string path = Path.Combine(dataFolder, CompetitionView.FormatsFile);
-        string? text = null;
-        try
+        string? text = DataFile.ReadText(path, out string? problem);
+        if (problem is not null)
         {
-            if (!File.Exists(path))
-            {
-                Directory.CreateDirectory(dataFolder);
-                File.WriteAllText(path, shippedText);
-                return shipped;
-            }
-            text = File.ReadAllText(path);
+            console.Warning($"formats file {path} cannot be read ({problem}); the shipped formats hold");
+            return shipped;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (text is null)
         {
-            console.Warning($"formats file {path} cannot be read or written ({ex.Message}); the shipped formats hold");
+            if (writable) WriteShipped(path, shippedText, console);
             return shipped;
         }
         return FormatFile.Merge(shipped, FormatFile.Parse(text, path, console.Warning));
+    }
+
+    private static void WriteShipped(string path, string shippedText, EngineConsole console)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            DataFile.Write(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(shippedText), overwrite: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            console.Warning($"formats file {path} cannot be written ({ex.Message}); the shipped formats hold");
+        }
     }
 }
