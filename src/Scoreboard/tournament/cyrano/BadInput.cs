@@ -16,6 +16,6 @@ public enum BadInput
     /// <summary>A field whose value the field cannot hold: a score of 1000, a negative count, a state "X".</summary>
     OutOfRange,
 
-    /// <summary>A sender that may not drive the bout: neither the configured server nor the one whose bout is under way.</summary>
+    /// <summary>A sender that may not send the frame: neither the configured server nor the one whose bout is under way, or not the machine followed.</summary>
     NotAllowed,
 }

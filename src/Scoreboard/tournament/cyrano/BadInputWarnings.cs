@@ -42,7 +42,7 @@ public sealed class BadInputWarnings
         BadInput.OtherPiste => "a frame for another piste",
         BadInput.Oversize => "a datagram over 8 KiB",
         BadInput.OutOfRange => "a frame with a field out of range",
-        _ => "a frame from a sender that may not drive this bout",
+        _ => "a frame its sender may not send",
     };
 
     private void Forget(TimeSpan now)
