@@ -210,6 +210,21 @@ public sealed class StripLogicTests
     }
 
     [Fact]
+    public void Once_the_result_is_answered_a_change_of_the_ended_bout_is_reported_but_is_no_new_result()
+    {
+        var strip = Strip(Software);
+        strip.Update(T(0), Bout(BoutStage.Period, 3, 4, 3));
+        strip.Update(T(1), Ended(5, 3));
+        Receive(strip, Ack8, Software, 1.5);
+        strip.Update(T(2), Ended(5, 3) with { Left = Panini with { Name = "B. Panini-Rossi", Score = 5, Status = FencerStatus.Victory } });
+        for (double t = 3; t <= 10; t++) strip.Update(T(t), Ended(5, 3) with { Left = Panini with { Name = "B. Panini-Rossi", Score = 5, Status = FencerStatus.Victory } });
+
+        Assert.Equal(2, sink.Infos.Count());
+        Assert.Equal(new[] { StripNotice.ResultAccepted }, sink.Notices);
+        Assert.False(strip.ResultAwaitsAnswer);
+    }
+
+    [Fact]
     public void A_disp_during_a_bout_waits_until_the_bout_is_over_and_its_result_taken()
     {
         var strip = Strip();
@@ -225,12 +240,33 @@ public sealed class StripLogicTests
         Assert.Single(sink.Assigned);
         Assert.Equal("C. Next", strip.Waiting?.Disp.Left.Name);
 
+        strip.Update(T(5.5), Bout(BoutStage.Period, 90, 4, 1));
         strip.Update(T(6), Ended(5, 2));
         Receive(strip, Ack8, Software, 6.5);
         strip.Update(T(7), Ended(5, 2));
 
         Assert.Equal(new[] { "B. Panini", "C. Next" }, sink.Assigned.Select(a => a.Disp.Left.Name));
         Assert.Null(strip.Waiting);
+    }
+
+    [Fact]
+    public void A_disp_sent_again_is_confirmed_with_an_info_and_never_given_twice()
+    {
+        var strip = Strip();
+        strip.Update(T(0), BoutSnapshot.Idle);
+        Receive(strip, Disp8, Software, 0.5);
+        strip.Update(T(1), Bout(BoutStage.Waiting, 180));
+        Receive(strip, Disp8, Software, 1.5);
+        strip.Update(T(2), Bout(BoutStage.Waiting, 180));
+        strip.Update(T(3), Bout(BoutStage.Period, 100, 1, 0, running: true));
+        Receive(strip, Disp8, Software, 3.5);
+        strip.Update(T(4), Ended(5, 0));
+        Receive(strip, Ack8, Software, 4.5);
+        strip.Update(T(5), Ended(5, 0));
+
+        Assert.Single(sink.Assigned);
+        Assert.Null(strip.Waiting);
+        Assert.Equal(new[] { "W", "W", "F", "E" }, sink.Infos.Select(i => i.Split('|')[14]));
     }
 
     [Fact]

@@ -44,6 +44,7 @@ public sealed class StripLogic
     private BoutAssignment? waiting;
 
     private ResultState result;
+    private bool wasEnded;
     private BoutSnapshot resultBout;
     private int resultSends;
     private TimeSpan nextResult;
@@ -247,7 +248,13 @@ public sealed class StripLogic
 
     private void Disp(BoutAssignment assignment)
     {
-        if (UnderWay) waiting = assignment;
+        // Software sends a DISP again until it sees the bout shown: the same bout, not yet settled, is only confirmed.
+        if (owner is not null && assignment.Disp == Assignment?.Disp)
+        {
+            waiting = null;
+            infoDue = true;
+        }
+        else if (UnderWay) waiting = assignment;
         else Apply(assignment);
     }
 
@@ -271,18 +278,25 @@ public sealed class StripLogic
         sink.Notice(accepted ? StripNotice.ResultAccepted : StripNotice.ResultRefused);
     }
 
-    /// <summary>Starts, repeats or drops the result; true when an INFO went out.</summary>
+    /// <summary>
+    /// Starts, repeats or drops the result; true when an INFO went out. A result starts when the
+    /// bout comes to its end, and again when the end changes before the software answered; once
+    /// answered, only a bout that is reopened (undo) and ends again has a new one.
+    /// </summary>
     private bool Result(TimeSpan now, in BoutSnapshot current)
     {
         // The free board on screen reports no scores; a result waits until the competition board is back.
         if (current.FreeBoardInUse) return false;
-        if (current.Stage != BoutStage.Ended)
+        bool ended = current.Stage == BoutStage.Ended;
+        bool ends = ended && !wasEnded;
+        wasEnded = ended;
+        if (!ended)
         {
             // Undone back into the bout, or a new bout: whatever was sent is no longer the result.
             result = ResultState.None;
             return false;
         }
-        if (result == ResultState.None || !SameReport(current, resultBout))
+        if (ends || (result == ResultState.Pending && !SameReport(current, resultBout)))
         {
             result = ResultState.Pending;
             resultBout = current;
