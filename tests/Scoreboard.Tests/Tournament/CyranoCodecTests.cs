@@ -13,7 +13,14 @@ public sealed class CyranoCodecTests
 
     private static readonly FencerArea Counted = FencerArea.Empty with
     {
-        Score = 0, Status = FencerStatus.Undefined, YellowCard = false, RedCard = 1, Light = false, WhiteLight = false, Medical = 0, Reserve = false,
+        Score = 0,
+        Status = FencerStatus.Undefined,
+        YellowCard = false,
+        RedCard = 1,
+        Light = false,
+        WhiteLight = false,
+        Medical = 0,
+        Reserve = false,
     };
 
     public static TheoryData<string, CyranoFrame> Examples => new()

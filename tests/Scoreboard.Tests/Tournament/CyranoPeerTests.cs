@@ -1,4 +1,5 @@
 using CyranoPeer;
+using Scoreboard.Tournament.Cyrano;
 using Scoreboard.Tournament.Strip;
 
 namespace Scoreboard.Tests.Tournament;
@@ -11,14 +12,17 @@ public sealed class CyranoPeerTests
     private static BoutSnapshot Bout(BoutStage stage, int left, int right, bool running = false) =>
         BoutSnapshot.Idle with
         {
-            Stage = stage, Running = running, ClockLeft = TimeSpan.FromSeconds(100),
-            Left = FencerSnapshot.Nobody with { Score = left }, Right = FencerSnapshot.Nobody with { Score = right },
+            Stage = stage,
+            Running = running,
+            ClockLeft = TimeSpan.FromSeconds(100),
+            Left = FencerSnapshot.Nobody with { Score = left },
+            Right = FencerSnapshot.Nobody with { Score = right },
         };
 
     private static BoutSnapshot Ended(int left, int right) => Bout(BoutStage.Ended, left, right) with
     {
-        Left = FencerSnapshot.Nobody with { Score = left, Status = left > right ? Scoreboard.Tournament.Cyrano.FencerStatus.Victory : Scoreboard.Tournament.Cyrano.FencerStatus.Defeat },
-        Right = FencerSnapshot.Nobody with { Score = right, Status = right > left ? Scoreboard.Tournament.Cyrano.FencerStatus.Victory : Scoreboard.Tournament.Cyrano.FencerStatus.Defeat },
+        Left = FencerSnapshot.Nobody with { Score = left, Status = left > right ? FencerStatus.Victory : FencerStatus.Defeat },
+        Right = FencerSnapshot.Nobody with { Score = right, Status = right > left ? FencerStatus.Victory : FencerStatus.Defeat },
     };
 
     private static PeerSession Peer(TextWriter output, params string[] args) =>

@@ -28,8 +28,11 @@ public sealed class StripLogicTests
     private static BoutSnapshot Bout(BoutStage stage, double clock, int left = 0, int right = 0, bool running = false) =>
         BoutSnapshot.Idle with
         {
-            Stage = stage, Running = running, ClockLeft = T(clock),
-            Left = Panini with { Score = left }, Right = Martin with { Score = right },
+            Stage = stage,
+            Running = running,
+            ClockLeft = T(clock),
+            Left = Panini with { Score = left },
+            Right = Martin with { Score = right },
         };
 
     private static BoutSnapshot Ended(int left, int right) =>
@@ -171,6 +174,28 @@ public sealed class StripLogicTests
         Assert.Equal(new[] { StripNotice.ResultAccepted }, sink.Notices);
         Assert.Equal(3, sink.Infos.Count());
         Assert.False(strip.ResultAwaitsAnswer);
+    }
+
+    [Fact]
+    public void Frames_in_which_nothing_is_to_be_sent_allocate_nothing()
+    {
+        var strip = Strip(Software);
+        var follow = new Scoreboard.Tournament.Follow.FollowDecoder(new(null, null), sink.Warn);
+        Receive(strip, "|EFP1.1|HELLO|8||%|", Software, 0);
+        follow.Receive(System.Text.Encoding.ASCII.GetBytes(CyranoCodecTests.Info), Software, T(0));
+        strip.Update(T(0), Bout(BoutStage.Period, 180, running: true));
+        strip.Update(T(0.1), Bout(BoutStage.Period, 179.9, running: true));
+        follow.Update(T(0.1));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 1000; i++)
+        {
+            strip.Update(T(i / 10.0), Bout(BoutStage.Period, 180 - (i / 10.0), running: true));
+            follow.Update(T(i / 10.0));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(sink.Sent);
     }
 
     [Fact]
