@@ -1,0 +1,8 @@
+namespace Scoreboard.Tournament.Cyrano;
+
+public enum CyranoWeapon
+{
+    Foil,
+    Epee,
+    Sabre,
+}
