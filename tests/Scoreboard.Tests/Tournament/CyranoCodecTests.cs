@@ -1,4 +1,5 @@
 using System.Text;
+using Scoreboard.Competition;
 using Scoreboard.Tournament.Cyrano;
 
 namespace Scoreboard.Tests.Tournament;

@@ -1,4 +1,5 @@
 using CyranoPeer;
+using Scoreboard.Competition;
 using Scoreboard.Tournament.Cyrano;
 using Scoreboard.Tournament.Strip;
 

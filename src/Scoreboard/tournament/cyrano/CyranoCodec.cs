@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Unicode;
+using Scoreboard.Competition;
 
 namespace Scoreboard.Tournament.Cyrano;
 
@@ -275,7 +276,7 @@ public static class CyranoCodec
     private static FencerArea Fencer(string[] f, string side, ref FieldCheck check) => new(
         f[0], f[1], f[2],
         check.Number(f[3], "Score", MaxScore, side),
-        check.Letter(f[4], "Status", "UVDAE", c => (FencerStatus)"UVDAE".IndexOf(c), side),
+        check.Letter(f[4], "Status", "UVDAE", c => (FencerStatus)c, side),
         check.Flag(f[5], "YellowCard", side),
         check.Number(f[6], "RedCard", MaxCount, side),
         check.Flag(f[7], "Light", side),

@@ -1,3 +1,4 @@
+using Scoreboard.Competition;
 namespace Scoreboard.Tournament.Cyrano;
 
 /// <summary>
