@@ -81,6 +81,44 @@
     toastTimer = setTimeout(() => { element.hidden = true; }, 3000);
   }
 
+  // Whether a button's text reaches past its padding: measured on the text itself, since a
+  // centred overflow of a pixel or two hides in the rounding of scrollWidth.
+  function overflows(button) {
+    const range = document.createRange();
+    range.selectNodeContents(button);
+    const text = range.getBoundingClientRect();
+    const box = button.getBoundingClientRect();
+    const style = getComputedStyle(button);
+    const left = box.left + parseFloat(style.borderLeftWidth) + parseFloat(style.paddingLeft);
+    const right = box.right - parseFloat(style.borderRightWidth) - parseFloat(style.paddingRight);
+    return text.left < left - 0.5 || text.right > right + 0.5 || text.top < box.top || text.bottom > box.bottom;
+  }
+
+  // A word too long for its button (the buttons keep their size in every language) gets a smaller
+  // type, measured where words may not break; only a word too long at the smallest type is broken.
+  function fitWords() {
+    for (const button of document.querySelectorAll('button[data-command]')) {
+      if (button.offsetParent === null) continue;
+      button.style.fontSize = '';
+      button.style.overflowWrap = 'normal';
+      let size = parseFloat(getComputedStyle(button).fontSize);
+      while (size > 12 && overflows(button)) {
+        size -= 1;
+        button.style.fontSize = `${size}px`;
+      }
+      button.style.overflowWrap = '';
+    }
+  }
+
+  let layout = '';
+  function relayout() {
+    const now = `${language} ${body.dataset.board} ${$('prompt').hidden} ${innerWidth}x${innerHeight}`;
+    if (now === layout) return;
+    layout = now;
+    fitWords();
+  }
+  addEventListener('resize', relayout);
+
   // Pairing
 
   function showPairing(message) {
@@ -276,6 +314,7 @@
       document.querySelector(`[data-command="${name}"]`).hidden = prompt !== 'NameFencer';
     }
 
+    relayout();
     if (before && !before.boutOver && next.boutOver && navigator.vibrate) navigator.vibrate([400, 150, 400]);
   }
 
