@@ -8,6 +8,7 @@
   const BEAT_LOST_MS = 5000; // the board beats every 2 s; this long without a word is a dead network
   const PENDING_MAX_AGE_MS = 10000; // an older press is no longer what the referee meant
   const CLOSE_UNPAIRED = 4001;
+  const ASK_WITHIN_MS = 3000; // a request into a dead network would otherwise hang for minutes
 
   const root = document.documentElement;
   const body = document.body;
@@ -237,16 +238,20 @@
     retries += 1;
     setTimeout(async () => {
       // A refused socket does not say why, so ask whether this phone is still paired.
-      let answer = null;
-      try {
-        answer = await fetch('/api/session', { cache: 'no-store' });
-      } catch {
-        answer = null;
-      }
+      const answer = await askSession();
       if (answer && answer.status === 401) showPairing('unpaired');
       else if (answer && answer.ok) connect();
       else lost();
     }, delay);
+  }
+
+  // The board's answer to "is this phone paired?", or null when it cannot be reached in time.
+  async function askSession() {
+    try {
+      return await fetch('/api/session', { cache: 'no-store', signal: AbortSignal.timeout(ASK_WITHIN_MS) });
+    } catch {
+      return null;
+    }
   }
 
   setInterval(() => {
@@ -330,12 +335,7 @@
         return;
       }
     }
-    let answer = null;
-    try {
-      answer = await fetch('/api/session', { cache: 'no-store' });
-    } catch {
-      answer = null;
-    }
+    const answer = await askSession();
     if (answer && answer.ok) connect();
     else {
       const message = $('pair-error').textContent;

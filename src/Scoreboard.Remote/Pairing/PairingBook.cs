@@ -115,7 +115,7 @@ internal sealed class PairingBook
             {
                 attempts.Remove(from);
                 string session = Secrets.NewToken();
-                var phone = new PairedPhone(nextId++, Describe(from), time.GetUtcNow(), Secrets.Hash(session), time);
+                var phone = new PairedPhone(nextId++, from.ToString(), time.GetUtcNow(), Secrets.Hash(session), time);
                 bySession.Add(phone.SessionHash, phone);
                 code = Secrets.NewCode();
                 token = Secrets.NewToken();
@@ -149,8 +149,6 @@ internal sealed class PairingBook
     }
 
     private long Ticks(TimeSpan span) => (long)(span.TotalSeconds * time.TimestampFrequency);
-
-    private static string Describe(IPAddress address) => address.ToString();
 
     private sealed record Attempts(int Wrong, long LastWrong, long? LockedUntil);
 }

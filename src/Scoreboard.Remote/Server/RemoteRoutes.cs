@@ -40,7 +40,7 @@ internal static class RemoteRoutes
 
             var request = context.Request;
             bool open = request.Path == PairPath ? HttpMethods.IsPost(request.Method)
-                : (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) && assets.IsPage(request.Path.Value ?? "");
+                : HttpMethods.IsGet(request.Method) && assets.IsPage(request.Path.Value ?? "");
             if (!open)
             {
                 var phone = hub.Book.Find(request.Cookies[SessionCookie]);
@@ -56,11 +56,7 @@ internal static class RemoteRoutes
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(10), KeepAliveTimeout = TimeSpan.FromSeconds(20) });
 
         app.MapGet("/", context => Write(context, assets.Page(hub.State.Language), PageAssets.HtmlType));
-        foreach (var path in assets.Paths)
-        {
-            assets.TryGet(path, out var asset);
-            app.MapGet(path, context => Write(context, asset.Content, asset.ContentType));
-        }
+        foreach (var (path, asset) in assets.Files) app.MapGet(path, context => Write(context, asset.Content, asset.ContentType));
         app.MapPost(PairPath, context => PairAsync(context, hub));
         app.MapGet(SessionPath, context => Answer(context, StatusCodes.Status200OK, new PairResponse(Phone: PhoneOf(context).Id)));
         app.Map(SocketPath, context => SocketAsync(context, hub, stopping));
@@ -72,7 +68,7 @@ internal static class RemoteRoutes
     {
         context.Response.ContentType = type;
         context.Response.ContentLength = content.Length;
-        return HttpMethods.IsHead(context.Request.Method) ? Task.CompletedTask : context.Response.Body.WriteAsync(content).AsTask();
+        return context.Response.Body.WriteAsync(content).AsTask();
     }
 
     private static Task Answer(HttpContext context, int status, PairResponse body)

@@ -154,22 +154,32 @@ public sealed class RemoteServer : IAsyncDisposable
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {
+            await LetGoAsync();
             status = RemoteStatus.Stopped;
         }
         catch (Exception ex) when (IsPortInUse(ex))
         {
-            Fail($"remote: port {options.Port} is in use on {options.Bind}; the board goes on without the remote (choose another with --remote-port)");
+            await FailAsync($"remote: port {options.Port} is in use on {options.Bind}; the board goes on without the remote (choose another with --remote-port)");
         }
         catch (Exception ex)
         {
-            Fail($"remote: cannot listen on {where} ({ex.Message}); the board goes on without the remote");
+            await FailAsync($"remote: cannot listen on {where} ({ex.Message}); the board goes on without the remote");
         }
     }
 
-    private void Fail(string message)
+    private async Task FailAsync(string message)
     {
+        await LetGoAsync();
         status = RemoteStatus.Failed;
         hub.Reports.Error(message);
+    }
+
+    // A server that never listened holds nothing worth keeping until the caller stops it.
+    private async Task LetGoAsync()
+    {
+        if (app is not { } web) return;
+        app = null;
+        await web.DisposeAsync();
     }
 
     private static bool IsPortInUse(Exception ex)

@@ -153,7 +153,12 @@ public sealed partial class PageTests : IClassFixture<Chromium>
 
     private static readonly RemoteBoardState FreeBout = RemoteBoardState.Empty with
     {
-        Left = 3, Right = 2, Mutual = 1, Clock = "01:47", ClockRunning = true, Halts = true,
+        Left = 3,
+        Right = 2,
+        Mutual = 1,
+        Clock = "01:47",
+        ClockRunning = true,
+        Halts = true,
     };
 
     private static readonly RemoteBoardState CompetitionBout = RemoteBoardState.Empty with
