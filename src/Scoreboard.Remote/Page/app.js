@@ -125,8 +125,9 @@
   function showPairing(message) {
     closeSocket();
     show('pairing');
+    // An unpaired phone is told so in the status line; the form's own line is for pairing's answers.
     setStatus(message === 'unpaired' ? 'unpaired' : '');
-    $('pair-error').textContent = message === 'unpaired' ? word('unpaired') : '';
+    $('pair-error').textContent = '';
     $('code').focus();
   }
 

@@ -31,6 +31,7 @@ public sealed class RemoteServer : IAsyncDisposable
     private readonly RemoteHub hub;
     private readonly CancellationTokenSource stopping = new();
     private readonly object stopGate = new();
+    private readonly object pairingGate = new();
     private WebApplication? app;
     private Task? stopped;
     private volatile string? address;
@@ -43,6 +44,7 @@ public sealed class RemoteServer : IAsyncDisposable
         this.log = log;
         this.options = options;
         hub = new RemoteHub(options.Time, board.State);
+        hub.Book.Changed += ShowPairing;
         Started = Task.CompletedTask;
     }
 
@@ -57,18 +59,8 @@ public sealed class RemoteServer : IAsyncDisposable
     /// <summary>The port listened on (the one asked for, or the free one taken for 0); 0 until it listens.</summary>
     public int Port { get; private set; }
 
-    /// <summary>What the board shows to pair the next phone; null until the server listens.</summary>
-    public RemotePairing? Pairing
-    {
-        get
-        {
-            if (address is not { } home) return null;
-            var (code, token) = hub.Book.Current;
-            var shown = Volatile.Read(ref pairing);
-            if (shown is null || shown.Token != token) Volatile.Write(ref pairing, shown = new RemotePairing(code, home, token));
-            return shown;
-        }
-    }
+    /// <summary>What the board shows to pair the next phone; null until the server listens. It is made on the server's threads, QR code and all, so reading it costs the frame nothing.</summary>
+    public RemotePairing? Pairing => Volatile.Read(ref pairing);
 
     public IReadOnlyList<RemotePhone> Phones => hub.Book.Phones;
 
@@ -148,6 +140,7 @@ public sealed class RemoteServer : IAsyncDisposable
             var bound = web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault();
             Port = bound is not null ? new Uri(bound).Port : options.Port;
             address = $"http://{PairingHost.For(options.Bind)}:{Port}/";
+            ShowPairing();
             status = RemoteStatus.Listening;
             hub.Reports.Info($"remote: listening on {options.Bind}:{Port}; a phone opens {address} and pairs with the code the board shows");
             hub.MarkPairingChanged();
@@ -164,6 +157,18 @@ public sealed class RemoteServer : IAsyncDisposable
         catch (Exception ex)
         {
             await FailAsync($"remote: cannot listen on {where} ({ex.Message}); the board goes on without the remote");
+        }
+    }
+
+    // After a pairing the code and token are new; read and replaced under one lock, so two pairings
+    // at once cannot leave the older one shown.
+    private void ShowPairing()
+    {
+        if (address is not { } home) return;
+        lock (pairingGate)
+        {
+            var (code, token) = hub.Book.Current;
+            if (pairing?.Token != token) Volatile.Write(ref pairing, new RemotePairing(code, home, token));
         }
     }
 
