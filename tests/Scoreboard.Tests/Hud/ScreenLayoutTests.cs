@@ -155,8 +155,8 @@ public sealed class ScreenLayoutTests
         FencePeriod();
         board.Press("boutStartStopBtn");
         FencePeriod();
-        // The draw swings for less time than the badge takes to settle, so it is measured as it swings.
-        Check(board, captions, $"{width}x{height} {language} competition: priority being drawn", faults);
+        // The last period ran out a second ago: the priority draw still swings.
+        Look("priority being drawn");
         Assert.Equal(board.Text("ui_bout_drawing"), board.Label("boutPhaseValue"));
         board.Step(60 * 2);
         Look("priority drawn");
