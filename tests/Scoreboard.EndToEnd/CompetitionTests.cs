@@ -52,12 +52,12 @@ public sealed class CompetitionTests
 
             // The pool bout comes first; F takes the next format, the direct elimination of the file.
             app.Keys("f");
-            app.WaitForDump(d => d.TextOf("boutFormatText") == "Elimination to 15\nfoil, épée", "the direct elimination");
+            app.WaitForDump(d => d.TextOf("boutFormatText") == "DE to 15\nfoil, épée", "the direct elimination");
 
             app.Keys("q", "q", "u");
             app.WaitForDump(d => d.TextOf("boutLeftScoreText") == "1", "a mistaken touch undone");
             app.Keys("p", "space");
-            app.WaitForDump(d => d.TextOf("boutPhaseTitle") == "Break" && d.TextOf("boutPhaseValue") == "next: 2", "the first break");
+            app.WaitForDump(d => d.TextOf("boutPhaseTitle") == "Break" && d.TextOf("boutPhaseValue") == "Next: 2", "the first break");
             app.WaitForDump(d => d.TextOf("boutPhaseTitle") == "Period" && d.TextOf("boutPhaseValue") == "2 / 3", "the second period, after the break ran out");
             app.Keys("space");
             app.WaitForDump(d => d.TextOf("boutPhaseTitle") == "Break", "the second break");

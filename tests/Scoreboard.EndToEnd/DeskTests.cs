@@ -22,7 +22,7 @@ public sealed class DeskTests
         app.WaitForDump(d => !d.ByName.ContainsKey("HelpTitle"), "the help to close");
 
         app.Keys("h");
-        app.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "halts mode");
+        app.WaitForDump(d => d.TextOf("divorcesText") == "Halts: on", "halts mode");
         app.Keys("space");
         app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Halt" && d.ByName.ContainsKey("divorcesblock"), "the clock to run under the halts overlay");
         app.Keys("q");

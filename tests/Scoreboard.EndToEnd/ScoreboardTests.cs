@@ -52,15 +52,15 @@ public sealed class ScoreboardTests
             first.Click(dump["Setings"]);
             var panel = WaitForSettingsAtRest(first);
             first.Click(panel["SetingsEN"]);
-            first.WaitForDump(d => d.TextOf("divorcesText") == "With halts", "the English captions");
+            first.WaitForDump(d => d.TextOf("divorcesText") == "Halts: on", "the English captions");
             first.Stop("the first run");
         }
         Assert.Equal(1, data.Values().GetProperty("FirstRun").GetProperty("int").GetInt32());
 
         using var second = DesktopProcess.StartApp(data.Path);
         var board = second.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Fence", "the board in English");
-        Assert.Equal("With halts", board.TextOf("divorcesText"));
-        Assert.Equal("Vibration off", board.TextOf("VibroText"));
+        Assert.Equal("Halts: on", board.TextOf("divorcesText"));
+        Assert.Equal("Vibration: off", board.TextOf("VibroText"));
         Assert.Equal("<b>01:30</b>\n+", board.TextOf("TimerPlusText"));
         Assert.Equal("0", board.TextOf("leftText"));
         second.Click(board["Setings"]);

@@ -94,9 +94,9 @@ public sealed class ControlsTests
         board.Press("SetingsPL");
         Assert.True(board.IsShown("SetingsUI"));
         Assert.Equal(LanguageCode.PL, LanguageService.For(board.Host.Host).CurrentLanguage);
-        Assert.Equal("Naprzód", board.Label("Localeui_start_stop"));
-        Assert.Equal("Zeruj\nwynik", board.Label("Localeui_reset_Schet"));
-        Assert.Equal("Zeruj\nczas", board.Label("Localeui_reset_timer"));
+        Assert.Equal("Allez", board.Label("Localeui_start_stop"));
+        Assert.Equal("Wyzeruj\nwynik", board.Label("Localeui_reset_Schet"));
+        Assert.Equal("Wyzeruj\nczas", board.Label("Localeui_reset_timer"));
         Assert.Equal("Obopólne", board.Label("Localeui_double"));
         Assert.Equal("Czerwona kartka", board.Label("Localeui_red_card"));
         Assert.Equal(1, board.Vibrations);

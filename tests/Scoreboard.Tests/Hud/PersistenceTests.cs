@@ -45,8 +45,8 @@ public sealed class PersistenceTests
 
         using var second = new Board(folder.Path).Start();
         Assert.Equal(LanguageCode.EN, LanguageService.For(second.Host.Host).CurrentLanguage);
-        Assert.Equal("With halts", second.Label("divorcesText"));
-        Assert.Equal("Vibration off", second.Label("VibroText"));
+        Assert.Equal("Halts: on", second.Label("divorcesText"));
+        Assert.Equal("Vibration: off", second.Label("VibroText"));
         Assert.Equal("<b>01:30</b>.<color=grey>000</color>", second.Clock);
         Assert.Equal(("0", "0", "0"), (second.Left, second.Right, second.Mutual));
         Assert.False(second.Running);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -154,15 +155,99 @@ public sealed class ScreenLayoutTests
         FencePeriod();
         board.Press("boutStartStopBtn");
         FencePeriod();
+        // The last period ran out a second ago: the priority draw still swings.
+        Look("priority being drawn");
+        Assert.Equal(board.Text("ui_bout_drawing"), board.Label("boutPhaseValue"));
         board.Step(60 * 2);
         Look("priority drawn");
         Assert.Equal("Priority 3 11:11", Phase(board));
+        board.Press("boutUndoBtn");
+        Look("the draw undone");
+        Assert.Equal(board.Text("ui_bout_draw_priority"), board.Label("boutStartStopText"));
+        board.Press("boutStartStopBtn");
+        board.Step(60 * 2);
         board.Press("boutLeftTouchBtn");
         Look("the bout won");
         Assert.Equal("Ended 3 12:11", Phase(board));
         board.Press("helpBtn");
         Look("help open on the competition board");
         board.Press("helpOverlay");
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(captions.Warnings);
+    }
+
+    /// <summary>
+    /// What a bout shows only now and then: the P-black at level scores and for either side, the
+    /// new bout waiting to be confirmed, every shipped format's name, and an export that fails.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_words_shown_now_and_then_keep_the_same_rules(int width, int height, LanguageCode language)
+    {
+        using var folder = new TempFolder();
+        // A file where the data folder should be: the export cannot be written and says so.
+        string data = Path.Combine(folder.Path, "data");
+        File.WriteAllText(data, "");
+        using var board = new Board(data, new Vector2(width, height));
+        var store = board.Store;
+        store.SetInt("FirstRun", 1);
+        store.SetString(LanguageService.SettingsKey, language.ToString());
+        store.SetInt("Competition.On", 1);
+        store.SetString("Competition.Format", "de15");
+        store.SetString("Competition.Bout.Format", "de15");
+        store.SetInt("Competition.Bout.Period", 2);
+        store.SetFloat("Competition.Bout.Clock", 180);
+        store.SetFloat("Competition.Bout.Passivity", 60);
+        store.SetInt("Competition.Bout.Sanctions", 2);
+        store.SetInt("Competition.Bout.Proposal", (int)PassivitySanction.Black);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            store.SetInt($"Competition.Bout.{side}.Score", 3);
+            store.SetInt($"Competition.Bout.{side}.PassivityCard", (int)PassivityCard.Red);
+        }
+        board.Start();
+        using var captions = new Captions();
+        var faults = new List<string>();
+        void Look(string state)
+        {
+            board.Step();
+            board.Settle();
+            Check(board, captions, $"{width}x{height} {language} {state}", faults);
+        }
+        void FenceToPassivity(string state)
+        {
+            board.Press("boutStartStopBtn");
+            board.Step(60 * 61);
+            Look(state);
+            Assert.Equal(PassivitySanction.Black, ModeBoard.State(board).Proposal);
+        }
+
+        Look("a P-black at level scores");
+        Assert.True(board.IsShown("boutBlackLeftBtn"));
+        board.Press("boutDismissBtn");
+        board.Press("boutRightTouchBtn");
+        FenceToPassivity("a P-black for the left fencer");
+        board.Press("boutDismissBtn");
+        board.Press("boutLeftTouchBtn");
+        board.Press("boutLeftTouchBtn");
+        FenceToPassivity("a P-black for the right fencer");
+        board.Press("boutDismissBtn");
+
+        board.Press("boutNewBtn");
+        Look("a new bout to confirm");
+        board.Press("boutNewBtn");
+        foreach (var format in new[] { "de15-sabre", "de10", "pool", "de15" })
+        {
+            board.Press("boutFormatBtn");
+            Look("format " + format);
+            Assert.Equal(format, ModeBoard.State(board).Format.Id);
+        }
+
+        board.Press("Setings");
+        board.Press("exportBtn");
+        Look("settings open with a failed export");
+        Assert.Contains(board.Host.LinesAt(ConsoleLevel.Error), l => l.Text.StartsWith("history: the export to", StringComparison.Ordinal));
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(captions.Warnings);
