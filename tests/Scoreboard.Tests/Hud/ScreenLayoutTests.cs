@@ -237,7 +237,7 @@ public sealed class ScreenLayoutTests
         board.Press("boutNewBtn");
         Look("a new bout to confirm");
         board.Press("boutNewBtn");
-        foreach (var format in new[] { "de15-sabre", "de10", "pool", "de15" })
+        foreach (var format in new[] { "de15-sabre", "de10", "de10-sabre", "pool", "de15" })
         {
             board.Press("boutFormatBtn");
             Look("format " + format);
