@@ -22,7 +22,7 @@ public sealed class AudienceMirror : IFrameStep
     private AudienceMirror(EngineHost host)
     {
         this.host = host;
-        host.Join(FramePhase.Update, this);
+        host.Join(FrameSlot.AfterUpdates, this);
     }
 
     public static AudienceMirror Of(EngineHost host) => host.GetService(static h => new AudienceMirror(h));

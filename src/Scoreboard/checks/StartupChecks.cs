@@ -19,7 +19,7 @@ internal sealed class StartupChecks : IFrameStep
 
     private StartupChecks(EngineHost host) => this.host = host;
 
-    public static void Join(EngineHost host) => host.Join(FramePhase.Update, new StartupChecks(host));
+    public static void Join(EngineHost host) => host.Join(FrameSlot.AfterUpdates, new StartupChecks(host));
 
     public void Step(FrameTime time)
     {
