@@ -33,7 +33,7 @@ internal sealed class StartupChecks : IFrameStep
         if (!boardUp && time.FrameCount < LastBoardFrame) return;
 
         host.Leave(FramePhase.Update, this);
-        if (boardUp) BoardWidgetsCheck.Run(host);
+        if (boardUp) BoardWidgetsCheck.Run(host, canvas!);
         LanguageTextsCheck.Run(host, boardUp ? canvas : null);
     }
 }

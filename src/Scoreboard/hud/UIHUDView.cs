@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Boards;
 using Scoreboard.Frame;
 
 namespace Scoreboard.Hud;
@@ -74,6 +75,8 @@ public partial class UIHUDView : BaseView
     private const float LadderTop = 900f;
     private const float LadderBottom = 5f;
 
+    private BoardState? boardState;
+
     /// <summary>Reads the stored settings and wires the controls; the mediator calls it when it registers.</summary>
     public void LoadView()
     {
@@ -122,6 +125,13 @@ public partial class UIHUDView : BaseView
     public void RemoveView()
     {
     }
+
+    // Put away for the competition board, the free board stops its clock as its start/stop button
+    // would, so it never runs on unseen.
+    protected override void OnEnable() => (boardState ??= BoardState.Of(Host)).InUse.Subscribe(this, board =>
+    {
+        if (board != BoardKind.Free && isRunTimer) OnStartStop();
+    });
 
     public void onAppBackButton()
     {
