@@ -13,31 +13,16 @@ namespace Scoreboard.Checks;
 /// </summary>
 public static class StoredSettings
 {
-    /// <summary>
-    /// The longest clock maximum taken from the store, in seconds (about 18 hours). The clock counts
-    /// down in 32-bit floats: from 2^17 s on a frame of a 240 Hz screen no longer moves it, so the
-    /// bout never ends, and far larger values overflow the clock's milliseconds. Any stored float
-    /// below this, on the steps or off them, is used as stored.
-    /// </summary>
-    public const float LongestClock = 65536f;
-
     public static SettingsSchema Schema { get; } = Build();
 
     private static SettingsSchema Build()
     {
-        var schema = new SettingsSchema()
-            .Int("FirstRun")
-            .Int("isdivorces")
-            .Int("isVibro")
-            .Float("TimerMax", static v => Math.Abs(v) < LongestClock, $"is not below {LongestClock.ToString(CultureInfo.InvariantCulture)} seconds, longer than the clock can count")
+        var schema = BoardKeys.AddTo(new SettingsSchema())
             .Float("SFXVolume")
             .Float("SFXMusicVolume")
             .String(LanguageService.SettingsKey);
         AudienceSettings.AddTo(schema);
-        for (int n = 0; n < UIHUDView.HistorySlots; n++)
-        {
-            schema.Int(HistoryKeys.Left(n)).Int(HistoryKeys.Right(n)).Int(HistoryKeys.Mutual(n)).Float(HistoryKeys.Timer(n)).String(HistoryKeys.Date(n));
-        }
+        HistoryKeys.AddTo(schema);
         foreach (var (key, kind) in CompetitionKeys.All())
         {
             switch (kind)

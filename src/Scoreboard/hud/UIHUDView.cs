@@ -81,14 +81,14 @@ public partial class UIHUDView : BaseView
     public void LoadView()
     {
         var store = Host.Settings;
-        if (store.GetInt("FirstRun", 0) == 0)
+        if (store.GetInt(BoardKeys.FirstRun, 0) == 0)
         {
             // The first start is in Ukrainian; the flag reaches disk with the next save.
             LanguageService.For(Host).SetLanguage(LanguageCode.UK);
-            store.SetInt("FirstRun", 1);
+            store.SetInt(BoardKeys.FirstRun, 1);
         }
-        isdivorces = store.GetInt("isdivorces", 0) > 0;
-        isVibro = store.GetInt("isVibro", 1) > 0;
+        isdivorces = store.GetInt(BoardKeys.Halts, 0) > 0;
+        isVibro = store.GetInt(BoardKeys.Vibration, 1) > 0;
 
         divorcesblock?.SetActive(false);
         SetingsUI?.SetActive(false);
@@ -117,7 +117,7 @@ public partial class UIHUDView : BaseView
         AddListenerToButton(DoubleCountBtn, OnDoubleTouch);
         AddListenerToButton(resetCountBtn, OnScoreReset);
 
-        TimerMax = store.GetFloat("TimerMax", 60f);
+        TimerMax = store.GetFloat(BoardKeys.ClockMaximum, 60f);
         timer = TimerMax;
         UpdateLocale();
     }
@@ -150,7 +150,7 @@ public partial class UIHUDView : BaseView
 
     private void SaveSetings()
     {
-        Host.Settings.SetFloat("TimerMax", TimerMax);
+        Host.Settings.SetFloat(BoardKeys.ClockMaximum, TimerMax);
         Host.Settings.Save();
     }
 
@@ -163,7 +163,7 @@ public partial class UIHUDView : BaseView
     {
         isVibro = !isVibro;
         SetVibrate();
-        Host.Settings.SetInt("isVibro", isVibro ? 1 : 0);
+        Host.Settings.SetInt(BoardKeys.Vibration, isVibro ? 1 : 0);
         Host.Settings.Save();
     }
 
@@ -172,7 +172,7 @@ public partial class UIHUDView : BaseView
         if (isRunTimer) return;
         isdivorces = !isdivorces;
         SetVibrate();
-        Host.Settings.SetInt("isdivorces", isdivorces ? 1 : 0);
+        Host.Settings.SetInt(BoardKeys.Halts, isdivorces ? 1 : 0);
         Host.Settings.Save();
     }
 
