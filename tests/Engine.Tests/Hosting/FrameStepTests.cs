@@ -74,4 +74,17 @@ public sealed class FrameStepTests
 
         Assert.Equal(new[] { "keys@1", "after@1", "pointer@2", "keys@2", "after@2" }, calls);
     }
+
+    [Fact]
+    public void A_test_steps_until_a_condition_holds_and_fails_naming_what_never_came()
+    {
+        using var t = new TestHost();
+
+        Assert.Equal(0, t.StepUntil(() => true, 5));
+        Assert.Equal(3, t.StepUntil(() => t.FrameCount == 3, 5));
+        var late = Assert.Throws<TimeoutException>(() => t.StepUntil(() => false, 4, what: "the board"));
+
+        Assert.Contains("the board", late.Message);
+        Assert.Equal(7, t.FrameCount);
+    }
 }

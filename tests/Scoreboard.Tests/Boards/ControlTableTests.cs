@@ -97,7 +97,7 @@ public sealed partial class ControlTableTests
         assets.ReplaceInTemplates("SettingsPanel/exportBtn\"", "SettingsPanel/exportButton\"");
 
         using var board = new Board(assetsPath: assets.Path).Start();
-        board.Step(4);
+        board.UntilStartupChecked();
 
         var line = Assert.Single(board.Host.Lines, l => l.Level != ConsoleLevel.Info);
         Assert.Contains("\"exportBtn\"", line.Text);
