@@ -22,7 +22,7 @@ public sealed partial class CompetitionView
         ["de10"] = "ui_format_de10",
     };
 
-    private bool shownArmed;
+    private bool shownNewBoutAsked;
     private int shownSwing = -1;
     private long shownClock = -1;
     private long shownPassivity = -1;
@@ -47,12 +47,12 @@ public sealed partial class CompetitionView
         if (bout is null) return;
         var s = bout.State;
         int swing = BoutDisplay.Swing(sinceDraw);
-        bool changed = force || newBoutAsked != shownArmed || swing != shownSwing;
+        bool changed = force || newBoutAsked != shownNewBoutAsked || swing != shownSwing;
         ShowClocks(s, force);
         // The bout as shown goes to every other screen in the same frame.
         state.Bout.Publish(new BoutReadout(s, swing));
         if (!changed) return;
-        shownArmed = newBoutAsked;
+        shownNewBoutAsked = newBoutAsked;
         shownSwing = swing;
 
         BoutFormatText?.Value = FormatName(s.Format);

@@ -12,9 +12,10 @@ namespace Scoreboard.Competition.View;
 /// The competition mode on the board: a switch in the settings panel and, while it is on, a board
 /// of its own in place of the free board's centre (the free board's clock, scores and bottom bar,
 /// its halts button and its three card buttons are hidden, so neither pointer nor key reaches
-/// them, and its clock is stopped when the mode comes on). It shows the bout of the chosen format
-/// and turns presses into the bout's actions. With the mode off it does nothing but wait for its switch.
-/// Its state lives under its own keys ("Competition.*"), written after every action.
+/// them; put away, the free board stops its own clock). It shows the bout of the chosen format,
+/// publishes it to the board state and turns presses into the bout's actions. With the mode off it
+/// does nothing but wait for its switch. Its state lives under its own keys ("Competition.*"),
+/// written after every action, and its finished bouts in its record only.
 /// </summary>
 public sealed partial class CompetitionView : Component, ILanguageListener
 {
@@ -92,7 +93,9 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         Board?.SetActive(false);
         Proposal?.SetActive(false);
 
+        // A board made anew (its canvas shown again) starts from what is stored, whatever the last one had in use.
         if (new StoredValues(Host.Settings, Host.EngineConsole).Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
+        else mode.Use(BoardKind.Free);
         ShowToggle();
     }
 
