@@ -1,7 +1,10 @@
+using System.Drawing;
 using Engine.Events;
 using Engine.Layout;
 using Engine.Scene;
 using Engine.Testing;
+using Engine.Windows;
+using Scoreboard.Audience;
 using Scoreboard.Checks;
 
 namespace Scoreboard.Bench;
@@ -31,5 +34,14 @@ internal static class BenchScene
         ScoreboardApp.CreateScene(host.Host);
         host.Step(5); // start-up and the canvas
         return host;
+    }
+
+    /// <summary>Two displays and the audience screen stored as open, so it opens full screen on the second at start.</summary>
+    public static void OpenAudience(TestHost host)
+    {
+        host.Backend.SetDisplays(
+            new DisplayInfo(1, "laptop", new Rectangle(0, 0, 1920, 1080)),
+            new DisplayInfo(2, "projector", new Rectangle(1920, 0, 1920, 1080)));
+        host.Settings.SetInt(AudienceSettings.OpenKey, 1);
     }
 }

@@ -1,8 +1,6 @@
-using System.Drawing;
 using BenchmarkDotNet.Attributes;
 using Engine.Testing;
 using Engine.UI;
-using Engine.Windows;
 using Scoreboard.Audience;
 
 namespace Scoreboard.Bench;
@@ -32,11 +30,7 @@ public class ScoreboardFrameBenchmark
         host = BenchScene.App(h =>
         {
             h.Settings.SetFloat("TimerMax", 900);
-            if (!Audience) return;
-            h.Backend.SetDisplays(
-                new DisplayInfo(1, "laptop", new Rectangle(0, 0, 1920, 1080)),
-                new DisplayInfo(2, "projector", new Rectangle(1920, 0, 1920, 1080)));
-            h.Settings.SetInt(AudienceSettings.OpenKey, 1);
+            if (Audience) BenchScene.OpenAudience(h);
         });
         if (Audience != host.Host.Windows.IsOpen(AudienceScreen.WindowNumber)) throw new InvalidOperationException("the audience screen did not open");
     }

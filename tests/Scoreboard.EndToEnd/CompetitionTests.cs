@@ -83,9 +83,12 @@ public sealed class CompetitionTests
         }
 
         var values = data.Values();
-        Assert.Equal(1, values.GetProperty("Left_0").GetProperty("int").GetInt32());
-        Assert.Equal(2, values.GetProperty("Right_0").GetProperty("int").GetInt32());
+        // The bout is the mode's record's alone; the free board's history is the free board's.
+        Assert.False(values.TryGetProperty("Left_0", out _));
         Assert.False(values.TryGetProperty("TimerMax", out _));
-        Assert.Contains("\"periods\":\"1:1 1:1 1:1\"", values.GetProperty("Competition.Record.0").GetProperty("string").GetString(), StringComparison.Ordinal);
+        string record = values.GetProperty("Competition.Record.0").GetProperty("string").GetString()!;
+        Assert.Contains("\"periods\":\"1:1 1:1 1:1\"", record, StringComparison.Ordinal);
+        Assert.Contains("\"left\":1,", record, StringComparison.Ordinal);
+        Assert.Contains("\"right\":2,", record, StringComparison.Ordinal);
     }
 }

@@ -21,13 +21,13 @@ public sealed class ExportHistoryTests
         var (code, stdout, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, args);
         Assert.True(code == 0, stderr);
         Assert.Contains($"2 bouts written to {file}", stdout);
-        const string Expected = "date,left,right,mutual,remaining_seconds\r\n07.14.05.09,5,3,1,12.5\r\n06.19.30.00,0,15,0,0\r\n";
-        Assert.Equal(Expected, File.ReadAllText(file));
+        const string expected = "date,left,right,mutual,remaining_seconds\r\n07.14.05.09,5,3,1,12.5\r\n06.19.30.00,0,15,0,0\r\n";
+        Assert.Equal(expected, File.ReadAllText(file));
 
         (code, _, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, args);
         Assert.Equal(1, code);
         Assert.Contains("not overwritten", stderr);
-        Assert.Equal(Expected, File.ReadAllText(file));
+        Assert.Equal(expected, File.ReadAllText(file));
         Assert.Equal(new[] { "bouts.csv", "settings.json" }, Directory.GetFiles(data.Path).Select(Path.GetFileName).Order());
     }
 

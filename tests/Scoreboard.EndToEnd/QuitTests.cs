@@ -44,9 +44,9 @@ public sealed class QuitTests
     public void A_stop_signal_in_the_first_100_ms_of_a_run_ends_it_in_order(int signal, int seed)
     {
         Display.Require();
-        const int Runs = 8;
+        const int runs = 8;
         var random = new Random(seed);
-        for (int run = 0; run < Runs; run++)
+        for (int run = 0; run < runs; run++)
         {
             int delay = random.Next(0, 101);
             using var app = DesktopProcess.StartApp();

@@ -33,7 +33,7 @@ public sealed class BoutTimer : IFrameStep
     public static void Start(EngineHost host, Button button, float seconds, bool report)
     {
         var timer = new BoutTimer(host, button, seconds, report);
-        host.Join(FramePhase.Events, timer);
+        host.Join(FrameSlot.AfterPresses, timer);
     }
 
     public void Step(FrameTime time)
@@ -41,7 +41,7 @@ public sealed class BoutTimer : IFrameStep
         host.Leave(FramePhase.Events, this);
         counted = time.UnscaledTime - time.UnscaledDeltaTime;
         button.OnClick.Invoke(host);
-        if (report) host.Join(FramePhase.EndOfFrame, watch);
+        if (report) host.Join(FrameSlot.AfterEndOfFrame, watch);
     }
 
     private void EndOfFrame(FrameTime time)

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Settings;
+using Engine.Hosting;
 using Engine.Testing;
 using Engine.UI;
 using Scoreboard;
@@ -19,6 +20,12 @@ internal sealed class AppFixture : IDisposable
     }
 
     public TestHost Host { get; }
+
+    /// <summary>The board's canvas is there and its view has registered (and so is loaded).</summary>
+    public bool BoardUp => Host.Host.Scene.Find(UICanvasHUDShowCommand.CanvasName)?.GetComponent<Scoreboard.Hud.UIHUDView>() is { IsRegistered: true };
+
+    /// <summary>The start-up checks have run and left the frame.</summary>
+    public bool StartupChecked => !Host.Host.StepsOf(FramePhase.Update).Any(static s => s is StartupChecks);
 
     public IEnumerable<string> InfoTexts => Host.LinesAt(ConsoleLevel.Info).Select(l => l.Text);
 

@@ -109,6 +109,37 @@ public sealed class AssetStore
         return false;
     }
 
+    /// <summary>
+    /// The bytes of a template file that another template names, for the parser; null with the
+    /// reason when the path is refused or no such file is packed.
+    /// </summary>
+    internal byte[]? ReadTemplateFile(string path, out string file, out string? problem)
+    {
+        file = path + ".json";
+        problem = AssetPath.Problem(path);
+        if (problem is not null) return null;
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, file));
+        if (!full.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            problem = "it leaves the Packstore folder";
+            return null;
+        }
+        if (!File.Exists(full))
+        {
+            problem = $"there is no {file}";
+            return null;
+        }
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{file} cannot be read: {ex.Message}";
+            return null;
+        }
+    }
+
     /// <summary>What a missing asset would have been, for messages: "audio clip \"click\" (looked for click.wav, click.ogg)".</summary>
     internal string DescribeMissing<T>(string path) => kinds.TryGetValue(typeof(T), out var kind)
         ? $"{kind.Label} \"{path}\" (looked for {string.Join(", ", kind.Extensions.Select(e => path + e))})"

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Hosting;
 using Engine.Scene;
 
 namespace Engine.Audio;
@@ -39,9 +37,6 @@ public sealed class AudioSource : Component
         voice = AudioService.Of(Host).Output.Play(Clip, volume, Loop);
     }
 
-    /// <summary>Plays a clip once over whatever this source is playing.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => AudioService.Of(Host).Output.Play(clip, volume * volumeScale, false);
-
     public void Stop()
     {
         voice?.Stop();
@@ -54,20 +49,4 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisable() => Stop();
-
-    /// <summary>
-    /// Plays a clip at a world position on a temporary object that removes itself when the clip ends.
-    /// The output has no spatial mixing, so the position only names where the sound belongs.
-    /// </summary>
-    public static AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
-    {
-        var host = EngineHost.Require();
-        var node = new Scenode(host, "One shot audio", null) { Position = position };
-        var source = node.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        source.Play();
-        Scenode.Destroy(node, clip.Length + 0.05f);
-        return source;
-    }
 }

@@ -10,8 +10,6 @@ public sealed class EngineConsole
 
     public void AddSink(IConsoleSink sink) => sinks.Add(sink);
 
-    public void RemoveSink(IConsoleSink sink) => sinks.Remove(sink);
-
     public void Info(string text) => Write(ConsoleLevel.Info, text);
 
     public void Warning(string text) => Write(ConsoleLevel.Warning, text);

@@ -13,7 +13,7 @@ public sealed class EventService : IFrameStep
     private EventService(EngineHost host)
     {
         Raycaster = new UIRaycaster(host);
-        host.Join(FramePhase.Events, this);
+        host.Join(FrameSlot.Pointer, this);
     }
 
     public static EventService Of(EngineHost host) => host.GetService(static h => new EventService(h));

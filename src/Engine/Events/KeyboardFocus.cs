@@ -24,7 +24,7 @@ public sealed class KeyboardFocus : IFrameStep
     private KeyboardFocus(EngineHost host)
     {
         this.host = host;
-        host.Join(FramePhase.Events, this);
+        host.Join(FrameSlot.Typing, this);
     }
 
     public static KeyboardFocus Of(EngineHost host) => host.GetService(static h => new KeyboardFocus(h));

@@ -16,7 +16,7 @@ namespace Engine.Hosting;
 /// The running engine: the frame loop and the container of per-engine services. The scene, the
 /// clock, input, tasks, settings, assets, the device and the console are its own; every other
 /// subsystem keeps its state in a service of its own (<see cref="GetService"/>) and joins the
-/// frame in a named phase (<see cref="Join"/>).
+/// frame in a named slot of a phase (<see cref="Join"/>, <see cref="FrameSlot"/>).
 /// </summary>
 public sealed class EngineHost
 {
@@ -24,11 +24,13 @@ public sealed class EngineHost
     private static EngineHost? current;
 
     private readonly DrawList[] drawLists = { new(), new() };
-    // A step that leaves while its phase runs leaves a null in its place until the phase ends, so the
-    // walk by index neither skips the step after it nor runs it again; one that joins runs this frame.
-    private readonly List<IFrameStep?>[] phaseSteps;
+    // Each phase's steps, kept in the order of their slots. A step that leaves while its phase runs
+    // leaves a null in its place until the phase ends, so the walk by index neither skips the step
+    // after it nor runs it again; one that joins later in the running phase runs this frame.
+    private readonly List<(int Order, IFrameStep? Step)>[] phaseSteps;
     private readonly bool[] phaseHasGaps;
     private int runningPhase = -1;
+    private int runningIndex = -1;
     private readonly Sink sink;
     private readonly Dictionary<Type, object> services = new();
     private bool shutDown;
@@ -37,8 +39,8 @@ public sealed class EngineHost
     {
         Backend = backend;
         Options = options;
-        phaseSteps = new List<IFrameStep?>[Enum.GetValues<FramePhase>().Length];
-        for (int i = 0; i < phaseSteps.Length; i++) phaseSteps[i] = new List<IFrameStep?>();
+        phaseSteps = new List<(int, IFrameStep?)>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < phaseSteps.Length; i++) phaseSteps[i] = new List<(int, IFrameStep?)>();
         phaseHasGaps = new bool[phaseSteps.Length];
         foreach (var s in options.ConsoleSinks) EngineConsole.AddSink(s);
         Lifecycle = new Lifecycle(this);
@@ -105,22 +107,45 @@ public sealed class EngineHost
         return made;
     }
 
-    /// <summary>Runs <paramref name="step"/> in every frame's <paramref name="phase"/>, after the engine's own work of that phase.</summary>
-    public void Join(FramePhase phase, IFrameStep step) => phaseSteps[(int)phase].Add(step);
+    /// <summary>
+    /// Runs <paramref name="step"/> in every frame, in its slot: in the slot's phase after the
+    /// engine's own work of that phase, after the steps of earlier slots and of its slot that joined
+    /// before it (see <see cref="FrameSlot"/>).
+    /// </summary>
+    public void Join(FrameSlot slot, IFrameStep step)
+    {
+        var steps = phaseSteps[(int)slot.Phase];
+        int at = steps.Count;
+        while (at > 0 && steps[at - 1].Order > slot.Order) at--;
+        steps.Insert(at, (slot.Order, step));
+        // Joined in front of the running step: its slot has passed this frame.
+        if ((int)slot.Phase == runningPhase && at <= runningIndex) runningIndex++;
+    }
 
     /// <summary>Takes <paramref name="step"/> out of <paramref name="phase"/>; safe from inside a step of that phase.</summary>
     public void Leave(FramePhase phase, IFrameStep step)
     {
         var steps = phaseSteps[(int)phase];
+        int index = steps.FindIndex(s => ReferenceEquals(s.Step, step));
+        if (index < 0) return;
         if ((int)phase != runningPhase)
         {
-            steps.Remove(step);
+            steps.RemoveAt(index);
             return;
         }
-        int index = steps.IndexOf(step);
-        if (index < 0) return;
-        steps[index] = null;
+        steps[index] = (steps[index].Order, null);
         phaseHasGaps[(int)phase] = true;
+    }
+
+    /// <summary>The steps of a phase in the order they run.</summary>
+    public IReadOnlyList<IFrameStep> StepsOf(FramePhase phase)
+    {
+        var steps = new List<IFrameStep>();
+        foreach (var (_, step) in phaseSteps[(int)phase])
+        {
+            if (step is not null) steps.Add(step);
+        }
+        return steps;
     }
 
     public void MakeCurrent() => current = this;
@@ -174,13 +199,6 @@ public sealed class EngineHost
         Windows.Render();
     }
 
-    /// <summary>Runs frames until a quit is requested, then shuts down in order.</summary>
-    public void Run()
-    {
-        while (!QuitRequested) RunFrame();
-        Shutdown();
-    }
-
     /// <summary>
     /// The orderly end of a run: a window that still has focus loses it first, so whatever the app
     /// stores on losing focus is stored, then the settings reach the disk.
@@ -209,9 +227,9 @@ public sealed class EngineHost
     {
         var steps = phaseSteps[(int)phase];
         runningPhase = (int)phase;
-        for (int i = 0; i < steps.Count; i++)
+        for (runningIndex = 0; runningIndex < steps.Count; runningIndex++)
         {
-            if (steps[i] is not { } step) continue;
+            if (steps[runningIndex].Step is not { } step) continue;
             try
             {
                 step.Step(Time);
@@ -222,10 +240,11 @@ public sealed class EngineHost
             }
         }
         runningPhase = -1;
+        runningIndex = -1;
         if (phaseHasGaps[(int)phase])
         {
             phaseHasGaps[(int)phase] = false;
-            steps.RemoveAll(static s => s is null);
+            steps.RemoveAll(static s => s.Step is null);
         }
     }
 

@@ -63,8 +63,6 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => down.Contains(key);
 
-    public bool GetKeyUp(Key key) => up.Contains(key);
-
     /// <summary>The button is held on any connected gamepad.</summary>
     public bool GetGamepadButton(GamepadButton button)
     {

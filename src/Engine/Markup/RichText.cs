@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Engine.Mathematics;
 using Engine.UI;
 
@@ -92,15 +91,6 @@ public static class RichText
     /// </summary>
     public static string Escape(string text) =>
         text.Contains('<', StringComparison.Ordinal) ? text.Replace("<", NoParse + "<" + NoParseEnd, StringComparison.Ordinal) : text;
-
-    /// <summary>The text without markup.</summary>
-    public static string Strip(string text)
-    {
-        if (text.IndexOf('<') < 0) return text;
-        var sb = new StringBuilder(text.Length);
-        foreach (var run in Parse(text)) sb.Append(run.Chars);
-        return sb.ToString();
-    }
 
     private static void Flush(ReadOnlyMemory<char> pending, List<OpenTag> stack, List<TextRun> runs)
     {

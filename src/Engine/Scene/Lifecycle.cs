@@ -15,6 +15,7 @@ public sealed class Lifecycle
     private readonly List<Scenode> destroyNodes = new();
     private readonly List<Component> destroyComponents = new();
     private readonly List<(Scenode Node, double At)> delayed = new();
+    private readonly Dictionary<Component, List<Action>> whenDisabled = new();
     private bool anyDead;
 
     internal Lifecycle(EngineHost host) => this.host = host;
@@ -80,11 +81,39 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once, when <paramref name="component"/> is next disabled (its
+    /// object hidden, the component switched off or destroyed), after its own disable hook; at once
+    /// when it is not enabled now. What a component takes up while it is enabled is given back so.
+    /// </summary>
+    public void WhenDisabled(Component component, Action action)
+    {
+        if (!component.IsActiveAndEnabled)
+        {
+            action();
+            return;
+        }
+        if (!whenDisabled.TryGetValue(component, out var actions)) whenDisabled[component] = actions = new List<Action>();
+        actions.Add(action);
+    }
+
     private void DisableNow(Component c)
     {
         if (!c.Live) return;
         c.Live = false;
         Invoke(c, static comp => comp.OnDisable());
+        if (whenDisabled.Count == 0 || !whenDisabled.Remove(c, out var actions)) return;
+        foreach (var action in actions)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, c.ToString());
+            }
+        }
     }
 
     /// <summary>The update phase: first-frame hooks of components enabled since the last frame, then every-frame hooks.</summary>

@@ -74,6 +74,21 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, looked at before each frame; returns
+    /// the frames stepped. Throws when it does not hold after <paramref name="maxFrames"/>, so a wait
+    /// for something that never comes fails with what was waited for instead of hanging.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, int maxFrames, float deltaTime = 1f / 60f, string? what = null)
+    {
+        for (int frames = 0; ; frames++)
+        {
+            if (condition()) return frames;
+            if (frames == maxFrames) throw new TimeoutException($"{what ?? "the condition"} did not come within {maxFrames} frames");
+            Step(1, deltaTime);
+        }
+    }
+
+    /// <summary>
     /// Runs one frame whose unscaled time is exactly <paramref name="unscaledTime"/> seconds after
     /// the first frame (the headless clock starts at 0, so this holds once a first frame has run).
     /// </summary>

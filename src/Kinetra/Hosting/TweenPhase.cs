@@ -10,7 +10,7 @@ namespace Kinetra.Hosting;
 /// </summary>
 internal static class TweenPhase
 {
-    public static void Join(EngineHost host, TweenService service) => host.Join(FramePhase.Tweens, new FrameStep(service));
+    public static void Join(EngineHost host, TweenService service) => host.Join(FrameSlot.Tweens, new FrameStep(service));
 
     private sealed class FrameStep : IFrameStep
     {

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Boards;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Audience;
@@ -22,14 +23,14 @@ public sealed class AudienceScreen : Component, ILanguageListener
     public const string CanvasResource = "Prefabs/UI/UICanvasAudience";
     public const string Title = "Fencing Scoreboard: audience";
 
-    /// <summary>Opens and closes the screen, as <see cref="audienceBtn"/> does; it has no picture, so keys press it while the settings panel is shut.</summary>
-    public Button? audienceToggle;
-    public Button? audienceBtn;
-    public Text? audienceText;
-    /// <summary>Swaps the sides, as <see cref="audienceSidesBtn"/> does, for keys.</summary>
-    public Button? audienceSidesToggle;
-    public Button? audienceSidesBtn;
-    public Text? audienceSidesText;
+    /// <summary>Opens and closes the screen, as <see cref="AudienceBtn"/> does; it has no picture, so keys press it while the settings panel is shut.</summary>
+    public Button? AudienceToggle;
+    public Button? AudienceBtn;
+    public Text? AudienceText;
+    /// <summary>Swaps the sides, as <see cref="AudienceSidesBtn"/> does, for keys.</summary>
+    public Button? AudienceSidesToggle;
+    public Button? AudienceSidesBtn;
+    public Text? AudienceSidesText;
 
     private Scenode? canvas;
     private int seenDisplayChanges;
@@ -46,11 +47,12 @@ public sealed class AudienceScreen : Component, ILanguageListener
 
     protected override void Start()
     {
-        audienceToggle?.OnClick.AddListener(Toggle);
-        audienceBtn?.OnClick.AddListener(Toggle);
-        audienceSidesToggle?.OnClick.AddListener(SwapSides);
-        audienceSidesBtn?.OnClick.AddListener(SwapSides);
+        AudienceToggle?.OnClick.AddListener(Toggle);
+        AudienceBtn?.OnClick.AddListener(Toggle);
+        AudienceSidesToggle?.OnClick.AddListener(SwapSides);
+        AudienceSidesBtn?.OnClick.AddListener(SwapSides);
         started = true;
+        BoardState.Of(Host).SidesSwapped.Publish(SidesSwapped);
         if (Host.Settings.GetInt(AudienceSettings.OpenKey, 0) > 0) Open();
         ShowCaptions();
     }
@@ -109,7 +111,6 @@ public sealed class AudienceScreen : Component, ILanguageListener
         }
         canvas = Scenode.Instantiate(template);
         canvas.Name = CanvasName;
-        if (canvas.GetComponent<AudienceBoard>() is { } board) board.SidesSwapped = SidesSwapped;
         RememberDisplay();
         Store(AudienceSettings.OpenKey, 1);
         ShowCaptions();
@@ -128,7 +129,7 @@ public sealed class AudienceScreen : Component, ILanguageListener
     {
         bool swap = !SidesSwapped;
         Store(AudienceSettings.SwapSidesKey, swap ? 1 : 0);
-        if (canvas?.GetComponent<AudienceBoard>() is { } board) board.SidesSwapped = swap;
+        BoardState.Of(Host).SidesSwapped.Publish(swap);
         ShowCaptions();
     }
 
@@ -185,8 +186,8 @@ public sealed class AudienceScreen : Component, ILanguageListener
 
     private void ShowCaptions()
     {
-        audienceText?.Value = Text(IsOpen ? "ui_audience_on" : "ui_audience_off");
-        audienceSidesText?.Value = Text(SidesSwapped ? "ui_audience_sides_swapped" : "ui_audience_sides_normal");
+        AudienceText?.Value = Text(IsOpen ? "ui_audience_on" : "ui_audience_off");
+        AudienceSidesText?.Value = Text(SidesSwapped ? "ui_audience_sides_swapped" : "ui_audience_sides_normal");
     }
 
     private string Text(string key) => LocalizedText.Get(Languages, key);

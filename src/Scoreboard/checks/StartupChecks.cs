@@ -19,7 +19,7 @@ internal sealed class StartupChecks : IFrameStep
 
     private StartupChecks(EngineHost host) => this.host = host;
 
-    public static void Join(EngineHost host) => host.Join(FramePhase.Update, new StartupChecks(host));
+    public static void Join(EngineHost host) => host.Join(FrameSlot.AfterUpdates, new StartupChecks(host));
 
     public void Step(FrameTime time)
     {
@@ -33,7 +33,7 @@ internal sealed class StartupChecks : IFrameStep
         if (!boardUp && time.FrameCount < LastBoardFrame) return;
 
         host.Leave(FramePhase.Update, this);
-        if (boardUp) BoardWidgetsCheck.Run(host);
+        if (boardUp) BoardWidgetsCheck.Run(host, canvas!);
         LanguageTextsCheck.Run(host, boardUp ? canvas : null);
     }
 }

@@ -9,12 +9,9 @@ public static class DeskComponents
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<DeskControls>();
-        registry.Register<HelpOverlay>()
-            .Component<Button>("helpBtn", static (c, x) => c.helpBtn = x)
-            .Component<Button>("helpOverlay", static (c, x) => c.helpOverlay = x)
-            .Node("helpList", static (c, x) => c.helpList = x);
-        registry.Register<HistoryExportPanel>()
-            .Component<Button>("exportBtn", static (c, x) => c.exportBtn = x)
-            .Component<Text>("exportResult", static (c, x) => c.exportResult = x);
+        DeskControlTables.Help.AddTo(registry.Register<HelpOverlay>())
+            .Node("helpList", static (c, x) => c.HelpList = x);
+        DeskControlTables.Export.AddTo(registry.Register<HistoryExportPanel>())
+            .Component<Text>("exportResult", static (c, x) => c.ExportResult = x);
     }
 }

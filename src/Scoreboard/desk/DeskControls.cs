@@ -1,13 +1,15 @@
 using Engine.Input;
 using Engine.Scene;
+using Scoreboard.Boards;
 
 namespace Scoreboard.Desk;
 
 /// <summary>
 /// Keys and gamepad buttons for the screen it sits on: loads the key map (the defaults with the
 /// data folder's key map file laid over them) when the screen starts, and each frame presses the
-/// control of every mapped input that went down. A key is not a pointer press: it presses its
-/// control and nothing else, whatever lies over the control.
+/// control of every mapped input that went down, as <see cref="BoardControls"/> presses any: by
+/// its click path. A key is not a pointer press: it presses its control and nothing else,
+/// whatever lies over the control.
 /// </summary>
 public sealed class DeskControls : Component
 {
@@ -21,25 +23,22 @@ public sealed class DeskControls : Component
 
     public ScreenButtons? Buttons => buttons;
 
-    /// <summary>
-    /// Whether a control belongs to the board in use, for the help: a screen that shows one of two
-    /// boards names the other board's controls here, so their keys are not listed while it is away.
-    /// </summary>
-    public Func<string, bool> Offers { get; set; } = static _ => true;
+    protected override void OnEnable()
+    {
+        DeskInputService.Of(Host).Attach(this);
+        if (buttons is not null) BoardControls.Of(Host).Attach(buttons);
+    }
 
-    /// <summary>
-    /// Whether a control is pressable only now and then (a prompt's answer put first in a key's
-    /// list): the help lists such a control only on a key that presses nothing else.
-    /// </summary>
-    public Func<string, bool> Situational { get; set; } = static _ => false;
-
-    protected override void OnEnable() => DeskInputService.Of(Host).Attach(this);
-
-    protected override void OnDisable() => DeskInputService.Of(Host).Detach(this);
+    protected override void OnDisable()
+    {
+        DeskInputService.Of(Host).Detach(this);
+        if (buttons is not null) BoardControls.Of(Host).Detach(buttons);
+    }
 
     protected override void Start()
     {
         buttons = new ScreenButtons(Node.Root);
+        BoardControls.Of(Host).Attach(buttons);
         string path = Path.Combine(Host.Device.PersistentDataPath, DefaultKeyMap.FileName);
         Map = KeyMapFile.Load(path, Map, buttons.Contains, Host.EngineConsole);
         keys = Map.Keys.ToArray();

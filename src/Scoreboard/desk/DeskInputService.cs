@@ -11,7 +11,7 @@ public sealed class DeskInputService : IFrameStep
 {
     private readonly List<DeskControls> screens = new();
 
-    private DeskInputService(EngineHost host) => host.Join(FramePhase.Events, this);
+    private DeskInputService(EngineHost host) => host.Join(FrameSlot.Keys, this);
 
     public static DeskInputService Of(EngineHost host) => host.GetService(static h => new DeskInputService(h));
 

@@ -19,7 +19,7 @@ public static class HelpLines
             string action = describe(controls);
             if (!rows.TryGetValue(action, out var row))
             {
-                row = new Row(action, controls.Min(ControlDescriptions.Rank));
+                row = new Row(action, controls.Min(ControlTables.Rank));
                 rows.Add(action, row);
             }
             return row;

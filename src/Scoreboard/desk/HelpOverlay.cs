@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Boards;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Desk;
@@ -19,27 +20,33 @@ public sealed class HelpOverlay : Component, ILanguageListener
 
     private static readonly Color Heading = Color.ParseHtml("#9AA4B2FF");
 
-    public Button? helpBtn;
-    public Button? helpOverlay;
-    public Scenode? helpList;
+    public Button? HelpBtn;
+    public Button? Page;
+    public Scenode? HelpList;
 
     private readonly List<Scenode> rows = new();
     private readonly Dictionary<Text, Color> rowColors = new();
     private LanguageService? languages;
 
-    public bool IsOpen => helpOverlay is not null && helpOverlay.Node.ActiveSelf;
+    public bool IsOpen => Page is not null && Page.Node.ActiveSelf;
 
     protected override void Start()
     {
-        if (helpBtn is null || helpOverlay is null || helpList is null)
+        if (HelpBtn is null || Page is null || HelpList is null)
         {
             Host.EngineConsole.Error("HelpOverlay: the help button, the overlay or its list is missing from the screen");
             return;
         }
-        helpOverlay.Node.SetActive(false);
-        helpBtn.OnClick.AddListener(Toggle);
-        helpOverlay.OnClick.AddListener(Close);
+        Page.Node.SetActive(false);
+        HelpBtn.OnClick.AddListener(Toggle);
+        Page.OnClick.AddListener(Close);
     }
+
+    // The help lists the keys of the board in use, so a switch of boards while it is open shows anew.
+    protected override void OnEnable() => BoardState.Of(Host).InUse.Subscribe(this, _ =>
+    {
+        if (IsOpen) Fill();
+    });
 
     protected override void Update()
     {
@@ -54,12 +61,12 @@ public sealed class HelpOverlay : Component, ILanguageListener
 
     public void Open()
     {
-        if (helpOverlay is null) return;
+        if (Page is null) return;
         Fill();
-        helpOverlay.Node.SetActive(true);
+        Page.Node.SetActive(true);
     }
 
-    public void Close() => helpOverlay?.Node.SetActive(false);
+    public void Close() => Page?.Node.SetActive(false);
 
     void ILanguageListener.ChangedLanguage(LanguageService languages)
     {
@@ -69,14 +76,14 @@ public sealed class HelpOverlay : Component, ILanguageListener
 
     private void Fill()
     {
-        if (helpList is null) return;
+        if (HelpList is null) return;
         var controls = GetComponent<DeskControls>();
-        var map = controls?.Map ?? DefaultKeyMap.Create();
-        if (controls is not null) map = map.Only(controls.Offers);
+        var mode = BoardMode.Of(Host);
+        var map = (controls?.Map ?? DefaultKeyMap.Create()).Only(name => mode.Offers(ControlTables.Find(name)));
         var buttons = controls?.Buttons;
         var lines = HelpLines.Build(
             map,
-            names => string.Join(" / ", Main(names, controls).Select(n => ControlDescriptions.Describe(n, buttons?.Find(n), Text)).Distinct()),
+            names => string.Join(" / ", Main(names).Select(n => ControlDescriptions.Describe(n, buttons?.Find(n), Text)).Distinct()),
             Text("ui_key_space"),
             Text("ui_help_fullscreen"));
 
@@ -102,11 +109,10 @@ public sealed class HelpOverlay : Component, ILanguageListener
         for (int i = 0; i < rows.Count; i++) rows[i].SetActive(i < used);
     }
 
-    /// <summary>What a key stands for in the help: its controls but those it presses only now and then, unless it has no other.</summary>
-    private static IReadOnlyList<string> Main(IReadOnlyList<string> names, DeskControls? controls)
+    /// <summary>What a key stands for in the help: its controls but those shown only now and then, unless it has no other.</summary>
+    private static IReadOnlyList<string> Main(IReadOnlyList<string> names)
     {
-        if (controls is null) return names;
-        var main = names.Where(n => !controls.Situational(n)).ToArray();
+        var main = names.Where(n => ControlTables.Find(n) is not { Transient: true }).ToArray();
         return main.Length > 0 ? main : names;
     }
 
@@ -116,7 +122,7 @@ public sealed class HelpOverlay : Component, ILanguageListener
         while (rows.Count <= index)
         {
             if (Packstore.Load<SceneTemplate>(RowTemplate) is not { } template) return null;
-            var row = Scenode.Instantiate(template, helpList);
+            var row = Scenode.Instantiate(template, HelpList);
             row.Name = "HelpRow" + rows.Count;
             var labels = new List<Text>();
             row.GetComponentsInChildren(labels, includeInactive: true);

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
-using Scoreboard.Competition.Storage;
+using Scoreboard.Boards;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Desk;
@@ -16,8 +16,8 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
     /// <summary>The longest line the label shows whole; longer paths lose their middle.</summary>
     public const int MaxShownLength = 72;
 
-    public Button? exportBtn;
-    public Text? exportResult;
+    public Button? ExportBtn;
+    public Text? ExportResult;
 
     private string? lastPath;
     private string? lastError;
@@ -25,14 +25,14 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
 
     protected override void Start()
     {
-        if (exportBtn is null || exportResult is null)
+        if (ExportBtn is null || ExportResult is null)
         {
             Host.EngineConsole.Error("HistoryExportPanel: the export button or its result label is missing from the screen");
             return;
         }
-        exportResult.RichTextEnabled = false;
-        exportResult.Value = "";
-        exportBtn.OnClick.AddListener(Export);
+        ExportResult.RichTextEnabled = false;
+        ExportResult.Value = "";
+        ExportBtn.OnClick.AddListener(Export);
     }
 
     public void Export()
@@ -46,7 +46,7 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
             lastError = null;
             Host.EngineConsole.Info($"history: {bouts} bouts exported to {lastPath}");
             // The competition mode's score lines, periods and cards go to a file of their own, so the history's stays as it is.
-            var records = RecordStore.All(Host.Settings, Host.EngineConsole);
+            var records = BoardMode.Of(Host).FinishedCompetitionBouts();
             if (records.Count > 0)
             {
                 string boutsPath = HistoryExport.ToFolder(folder, HistoryExport.BoutsPrefix, now, BoutRecordCsv.Write(records));
@@ -70,9 +70,9 @@ public sealed class HistoryExportPanel : Component, ILanguageListener
 
     private void Show()
     {
-        if (exportResult is null) return;
-        if (lastPath is not null) exportResult.Value = Shorten(Text("ui_export_done") + " " + HomeShort(lastPath), MaxShownLength);
-        else if (lastError is not null) exportResult.Value = Shorten(Text("ui_export_failed") + " " + lastError, MaxShownLength);
+        if (ExportResult is null) return;
+        if (lastPath is not null) ExportResult.Value = Shorten(Text("ui_export_done") + " " + HomeShort(lastPath), MaxShownLength);
+        else if (lastError is not null) ExportResult.Value = Shorten(Text("ui_export_failed") + " " + lastError, MaxShownLength);
     }
 
     /// <summary>The home folder as "~", as a terminal shows it.</summary>

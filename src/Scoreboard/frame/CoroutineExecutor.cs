@@ -12,8 +12,8 @@ public sealed class CoroutineExecutor : IExecutor, IDisposable
     /// <summary>The executor made last on the running engine; null once it is disposed.</summary>
     public static CoroutineExecutor? instance
     {
-        get => RunningFrame.Current?.Executor;
-        set => RunningFrame.Of(EngineHost.Require()).Executor = value;
+        get => EngineAppState.Current?.Executor;
+        set => EngineAppState.Of(EngineHost.Require()).Executor = value;
     }
 
     private CoroutineWorker? _worker;

@@ -17,30 +17,30 @@ namespace Scoreboard.Frame;
 /// </summary>
 public sealed class MainContextView : ContextView
 {
-    // The running engine's values (see RunningFrame): process-wide to the code that uses them,
+    // The running engine's values (see EngineAppState): process-wide to the code that uses them,
     // one set per engine underneath.
     public static string APPLICATION_PERSISTENTDATAPATH
     {
-        get => RunningFrame.Current?.PersistentDataPath ?? "";
-        set => Running.PersistentDataPath = value;
+        get => EngineAppState.Current?.PersistentDataPath ?? "";
+        set => AppState.PersistentDataPath = value;
     }
 
     public static MainContextView? instance
     {
-        get => RunningFrame.Current?.EntryView;
-        set => Running.EntryView = value;
+        get => EngineAppState.Current?.EntryView;
+        set => AppState.EntryView = value;
     }
 
     public static IEventDispatcher? nexoDispatcher
     {
-        get => RunningFrame.Current?.Dispatcher;
-        set => Running.Dispatcher = value;
+        get => EngineAppState.Current?.Dispatcher;
+        set => AppState.Dispatcher = value;
     }
 
     public static InjectionBinder? injectionBinder
     {
-        get => RunningFrame.Current?.InjectionBinder;
-        set => Running.InjectionBinder = value;
+        get => EngineAppState.Current?.InjectionBinder;
+        set => AppState.InjectionBinder = value;
     }
 
     private const string NotReady = "nexoDispatcher Not Ready";
@@ -147,5 +147,5 @@ public sealed class MainContextView : ContextView
         return nexoDispatcher;
     }
 
-    private static RunningFrame Running => RunningFrame.Of(EngineHost.Require());
+    private static EngineAppState AppState => EngineAppState.Of(EngineHost.Require());
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Settings;
 
 namespace Scoreboard.Hud;
 
@@ -17,6 +18,16 @@ internal static class HistoryKeys
     public static string Timer(int slot) => "timer_" + Slot(slot);
 
     public static string Date(int slot) => "DateTime_" + Slot(slot);
+
+    /// <summary>Every slot's keys with their types, for the settings schema.</summary>
+    public static SettingsSchema AddTo(SettingsSchema schema)
+    {
+        for (int n = 0; n < UIHUDView.HistorySlots; n++)
+        {
+            schema.Int(Left(n)).Int(Right(n)).Int(Mutual(n)).Float(Timer(n)).String(Date(n));
+        }
+        return schema;
+    }
 
     private static string Slot(int slot) => slot.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Scoreboard.Boards;
 using Scoreboard.Sound;
 
 namespace Scoreboard.Hud;
@@ -7,7 +8,6 @@ public partial class UIHUDView
 {
     // The labels are rewritten every frame; their texts are made anew only when what they show
     // changes, and the clock's, which changes every frame while it runs, is written from characters.
-    private const int ClockTextLength = 64;
     private float shownTimerMax = float.NaN;
     private string shownTimerPlus = "";
     private string shownTimerMinus = "";
@@ -29,7 +29,8 @@ public partial class UIHUDView
 
     /// <summary>
     /// The bout clock: the halts overlay, the clock label, the countdown with the end of the bout,
-    /// then the score and clock-maximum labels.
+    /// then the score and clock-maximum labels; last, the readout of what the labels show goes to
+    /// the board's state.
     /// </summary>
     protected override void Update()
     {
@@ -50,8 +51,9 @@ public partial class UIHUDView
             }
         }
 
-        Span<char> clock = stackalloc char[ClockTextLength];
-        TimerText?.SetValue(clock[..WriteTimerText(clock, timer, true)]);
+        Span<char> clock = stackalloc char[ClockText.MaxLength];
+        long shownMilliseconds = ClockText.Milliseconds(timer);
+        TimerText?.SetValue(clock[..ClockText.Write(clock, shownMilliseconds, ClockStyle.FreeBoard, true)]);
 
         if (isRunTimer)
         {
@@ -84,34 +86,16 @@ public partial class UIHUDView
         }
         TimerPlusText?.Value = shownTimerPlus;
         TimerMinusText?.Value = shownTimerMinus;
+
+        (boardState ??= BoardState.Of(Host)).Free.Publish(new FreeReadout(Left, Right, Mutual, shownMilliseconds, isRunTimer, isdivorces));
     }
 
     /// <summary>
     /// The clock's text for a time in seconds, rounded to whole milliseconds (halves away from
     /// zero): minutes and seconds in bold, then, with milliseconds, a point and the milliseconds in grey.
     /// </summary>
-    private string GetTextForTimer(float seconds, bool isEnableMillisecond)
-    {
-        Span<char> text = stackalloc char[ClockTextLength];
-        return new string(text[..WriteTimerText(text, seconds, isEnableMillisecond)]);
-    }
-
-    /// <summary>Writes <see cref="GetTextForTimer"/>'s text into <paramref name="text"/> and returns its length.</summary>
-    private static int WriteTimerText(Span<char> text, float seconds, bool isEnableMillisecond)
-    {
-        long milliseconds = Milliseconds(seconds);
-        long minutes = milliseconds / 60000 % 60;
-        long wholeSeconds = milliseconds / 1000 % 60;
-        long rest = milliseconds % 1000;
-        int written;
-        if (isEnableMillisecond)
-            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>.<color=grey>{rest:000}</color>", out written);
-        else
-            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>", out written);
-        return written;
-    }
-
-    private static long Milliseconds(float seconds) => (long)Math.Round((double)seconds * 1000, MidpointRounding.AwayFromZero);
+    private string GetTextForTimer(float seconds, bool isEnableMillisecond) =>
+        ClockText.Of(ClockText.Milliseconds(seconds), ClockStyle.FreeBoard, isEnableMillisecond);
 
     private static string Count(int value, ref int shown, ref string text)
     {

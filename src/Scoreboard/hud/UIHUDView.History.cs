@@ -10,14 +10,9 @@ public partial class UIHUDView
     public const int HistorySlots = 22;
 
     /// <summary>Pushes the current bout onto the front of the stored history; a bout with both scores 0 is not stored.</summary>
-    private void SaveHistory() => SaveHistory(Left, Right, Mutual, timer);
-
-    /// <summary>Stores a bout the board did not count itself (a competition bout) as the score reset stores its own.</summary>
-    internal void StoreBout(int left, int right, int mutual, float remaining) => SaveHistory(left, right, mutual, remaining);
-
-    private void SaveHistory(int left, int right, int mutual, float remaining)
+    private void SaveHistory()
     {
-        if (left == 0 && right == 0) return;
+        if (Left == 0 && Right == 0) return;
         var store = Host.Settings;
         var date = Host.Device.LocalNow.ToString("dd.HH.mm.ss", CultureInfo.InvariantCulture);
         for (int n = HistorySlots - 2; n >= 0; n--)
@@ -28,10 +23,10 @@ public partial class UIHUDView
             store.SetFloat(HistoryKeys.Timer(n + 1), store.GetFloat(HistoryKeys.Timer(n), 0f));
             store.SetString(HistoryKeys.Date(n + 1), store.GetString(HistoryKeys.Date(n), HistoryKeys.NoDate));
         }
-        store.SetInt(HistoryKeys.Left(0), left);
-        store.SetInt(HistoryKeys.Right(0), right);
-        store.SetInt(HistoryKeys.Mutual(0), mutual);
-        store.SetFloat(HistoryKeys.Timer(0), remaining);
+        store.SetInt(HistoryKeys.Left(0), Left);
+        store.SetInt(HistoryKeys.Right(0), Right);
+        store.SetInt(HistoryKeys.Mutual(0), Mutual);
+        store.SetFloat(HistoryKeys.Timer(0), timer);
         store.SetString(HistoryKeys.Date(0), date);
         store.Save();
     }

@@ -2,8 +2,7 @@ namespace Scoreboard.Hud;
 
 public partial class UIHUDView
 {
-    // What no label shows exactly, read-only: for the tests that check the bout over a long run, and
-    // for the competition mode, which stops the free clock before it takes the board.
+    // What no label shows exactly, read-only, for the tests that check the bout over a long run.
     internal float RemainingTime => timer;
 
     internal float ClockMaximum => TimerMax;

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Boards;
 using Scoreboard.Frame;
 
 namespace Scoreboard.Hud;
@@ -74,18 +75,20 @@ public partial class UIHUDView : BaseView
     private const float LadderTop = 900f;
     private const float LadderBottom = 5f;
 
+    private BoardState? boardState;
+
     /// <summary>Reads the stored settings and wires the controls; the mediator calls it when it registers.</summary>
     public void LoadView()
     {
         var store = Host.Settings;
-        if (store.GetInt("FirstRun", 0) == 0)
+        if (store.GetInt(BoardKeys.FirstRun, 0) == 0)
         {
             // The first start is in Ukrainian; the flag reaches disk with the next save.
             LanguageService.For(Host).SetLanguage(LanguageCode.UK);
-            store.SetInt("FirstRun", 1);
+            store.SetInt(BoardKeys.FirstRun, 1);
         }
-        isdivorces = store.GetInt("isdivorces", 0) > 0;
-        isVibro = store.GetInt("isVibro", 1) > 0;
+        isdivorces = store.GetInt(BoardKeys.Halts, 0) > 0;
+        isVibro = store.GetInt(BoardKeys.Vibration, 1) > 0;
 
         divorcesblock?.SetActive(false);
         SetingsUI?.SetActive(false);
@@ -114,7 +117,7 @@ public partial class UIHUDView : BaseView
         AddListenerToButton(DoubleCountBtn, OnDoubleTouch);
         AddListenerToButton(resetCountBtn, OnScoreReset);
 
-        TimerMax = store.GetFloat("TimerMax", 60f);
+        TimerMax = store.GetFloat(BoardKeys.ClockMaximum, 60f);
         timer = TimerMax;
         UpdateLocale();
     }
@@ -122,6 +125,13 @@ public partial class UIHUDView : BaseView
     public void RemoveView()
     {
     }
+
+    // Put away for the competition board, the free board stops its clock as its start/stop button
+    // would, so it never runs on unseen.
+    protected override void OnEnable() => (boardState ??= BoardState.Of(Host)).InUse.Subscribe(this, board =>
+    {
+        if (board != BoardKind.Free && isRunTimer) OnStartStop();
+    });
 
     public void onAppBackButton()
     {
@@ -140,7 +150,7 @@ public partial class UIHUDView : BaseView
 
     private void SaveSetings()
     {
-        Host.Settings.SetFloat("TimerMax", TimerMax);
+        Host.Settings.SetFloat(BoardKeys.ClockMaximum, TimerMax);
         Host.Settings.Save();
     }
 
@@ -153,7 +163,7 @@ public partial class UIHUDView : BaseView
     {
         isVibro = !isVibro;
         SetVibrate();
-        Host.Settings.SetInt("isVibro", isVibro ? 1 : 0);
+        Host.Settings.SetInt(BoardKeys.Vibration, isVibro ? 1 : 0);
         Host.Settings.Save();
     }
 
@@ -162,7 +172,7 @@ public partial class UIHUDView : BaseView
         if (isRunTimer) return;
         isdivorces = !isdivorces;
         SetVibrate();
-        Host.Settings.SetInt("isdivorces", isdivorces ? 1 : 0);
+        Host.Settings.SetInt(BoardKeys.Halts, isdivorces ? 1 : 0);
         Host.Settings.Save();
     }
 

@@ -32,17 +32,11 @@ public sealed class AntiDragTouchControllers : BaseTouchControllers
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
-        if (stateT is TouchControllersState.TCS_End or TouchControllersState.TCS_None) return;
-        // One record, changed between dispatches: a listener copies what it keeps.
-        var model = Model(stateT, touches, touchOneStateTime);
-        if (stateT == TouchControllersState.TCS_Start)
+        CloseGesture(stateT, (touches, touchOneStateTime), static (t, state) => Model(state, t.touches, t.touchOneStateTime), static (model, state) =>
         {
+            model.stateT = state;
             Dispatch(model);
-            model.stateT = TouchControllersState.TCS_Action;
-        }
-        Dispatch(model);
-        model.stateT = TouchControllersState.TCS_End;
-        Dispatch(model);
+        });
     }
 
     /// <summary>One finger, just down or at rest, and not over a draggable object; the ray is asked last.</summary>

@@ -32,6 +32,22 @@ public class BaseTouchControllers
     {
     }
 
+    /// <summary>
+    /// Closes an open gesture for <see cref="BreakTouch"/>: one record, changed between the
+    /// dispatches, goes out as the gesture's Start (when it just started), then Action, then End;
+    /// a listener copies what it keeps. A gesture that is not open (none, or its end reported) sends nothing.
+    /// </summary>
+    /// <param name="record">Makes the record, as the recognizer's action would, from <paramref name="touches"/> and the state.</param>
+    /// <param name="dispatchAs">Sets the record's state and dispatches it.</param>
+    protected static void CloseGesture<TModel, TTouches>(TouchControllersState state, TTouches touches, Func<TTouches, TouchControllersState, TModel> record, Action<TModel, TouchControllersState> dispatchAs)
+    {
+        if (state is not (TouchControllersState.TCS_Start or TouchControllersState.TCS_Action)) return;
+        var model = record(touches, state);
+        if (state == TouchControllersState.TCS_Start) dispatchAs(model, TouchControllersState.TCS_Start);
+        dispatchAs(model, TouchControllersState.TCS_Action);
+        dispatchAs(model, TouchControllersState.TCS_End);
+    }
+
     /// <summary>A slot's latest position as a 3D screen point; zero when the slot tracks no finger.</summary>
     protected static Vector3 PointOf(TouchRecord[]? slot) =>
         slot is null ? Vector3.Zero : new Vector3(slot[0].Position.X, slot[0].Position.Y, 0);

@@ -33,17 +33,11 @@ public sealed class SwipeTouchControllers : BaseTouchControllers
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
-        if (stateT is TouchControllersState.TCS_End or TouchControllersState.TCS_None) return;
-        // One record, changed between dispatches: a listener copies what it keeps.
-        var model = Model(stateT, touches, touchOneStateTime);
-        if (stateT == TouchControllersState.TCS_Start)
+        CloseGesture(stateT, (touches, touchOneStateTime), static (t, state) => Model(state, t.touches, t.touchOneStateTime), static (model, state) =>
         {
+            model.stateT = state;
             Dispatch(model);
-            model.stateT = TouchControllersState.TCS_Action;
-        }
-        Dispatch(model);
-        model.stateT = TouchControllersState.TCS_End;
-        Dispatch(model);
+        });
     }
 
     private static bool LiftedAfterRestOrMove(TouchRecord[] slot) =>

@@ -44,17 +44,11 @@ public sealed class ZoomTouchControllers : BaseTouchControllers
 
     public override void BreakTouch(TouchGroup touches, float touchOneStateMoveTime, float touchOneStateTime, CheckingRayIntoObject checkingRay)
     {
-        if (stateT is TouchControllersState.TCS_End or TouchControllersState.TCS_None) return;
-        // One record, changed between dispatches: a listener copies what it keeps.
-        var model = Fill(stateT, touches);
-        if (stateT == TouchControllersState.TCS_Start)
+        CloseGesture(stateT, touches, static (t, state) => Fill(state, t), static (model, state) =>
         {
+            model.stateT = state;
             Dispatch(model);
-            model.stateT = TouchControllersState.TCS_Action;
-        }
-        Dispatch(model);
-        model.stateT = TouchControllersState.TCS_End;
-        Dispatch(model);
+        });
     }
 
     private static bool Holding(TouchPhase phase) => phase is TouchPhase.Moved or TouchPhase.Stationary;

@@ -238,6 +238,66 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void A_child_that_names_a_template_file_is_that_files_object_and_paths_reach_across_files()
+    {
+        using var p = new PackstoreFolder();
+        p.Write("Prefabs/HUD.json", """
+            { "name": "HUD", "rect": {}, "components": [ { "type": "Canvas" } ],
+              "children": [
+                { "template": "Prefabs/Parts/Panel" },
+                { "name": "Close", "rect": {}, "components": [ { "type": "Image" },
+                  { "type": "Button", "onClick": [ { "setActive": "Panel/Inner", "value": false } ] } ] } ] }
+            """);
+        p.Write("Prefabs/Parts/Panel.json", """
+            // The panel, with a part of its own and a caption whose colour is set here.
+            { "name": "Panel", "rect": {}, "active": true,
+              "children": [ { "template": "Prefabs/Parts/Inner" },
+                            { "name": "Caption", "rect": {}, "components": [ { "type": "Text", "text": "hi", "color": "red" } ] } ] }
+            """);
+        p.Write("Prefabs/Parts/Inner.json", "{ \"name\": \"Inner\", \"rect\": {}, \"components\": [ { \"type\": \"Button\", \"targetGraphic\": \"Close\" } ] }");
+        new Scenode("EventSystem").AddComponent<EventSystem>();
+
+        var hud = Scenode.Instantiate(p.Store.Load<SceneTemplate>("Prefabs/HUD")!);
+        p.Host.Step();
+
+        Assert.Equal(new[] { "HUD/Panel", "HUD/Panel/Inner", "HUD/Panel/Caption", "HUD/Close" }, Paths(hud).Skip(1));
+        Assert.Same(hud.FindChild("Close")!.GetComponent<Image>(), p.Host.Find("HUD/Panel/Inner").GetComponent<Button>()!.TargetGraphic);
+        Assert.Equal("hi", p.Host.LabelText("HUD/Panel/Caption"));
+        p.Host.Press("HUD/Close");
+        Assert.False(p.Host.Find("HUD/Panel").FindChild("Inner")!.ActiveSelf);
+        Assert.Empty(p.Host.Lines);
+    }
+
+    private static IEnumerable<string> Paths(Scenode node) => new[] { node.Path }.Concat(node.Children.SelectMany(Paths));
+
+    public static TheoryData<string, string, string> BrokenNamedTemplates => new()
+    {
+        { "missing file", "{ \"template\": \"Prefabs/None\" }", "Prefabs/Bad.json: children[0].template: no template \"Prefabs/None\": there is no Prefabs/None.json" },
+        { "path outside", "{ \"template\": \"../Secret\" }", "Prefabs/Bad.json: children[0].template: no template \"../Secret\": \".\" and \"..\" are not allowed" },
+        { "more than a name", "{ \"template\": \"Prefabs/Part\", \"active\": false }", "Prefabs/Bad.json: children[0].active: unknown key \"active\"" },
+        { "itself", "{ \"template\": \"Prefabs/Loop\" }", "Prefabs/Bad.json: Prefabs/Loop.json: children[0].template: Prefabs/Loop.json names itself, through Prefabs/Bad.json and Prefabs/Loop.json" },
+        { "a fault inside", "{ \"template\": \"Prefabs/Part\" }", "Prefabs/Bad.json: Prefabs/Part.json: children[0].components[0].fontSize: expected a number" },
+        { "bad syntax inside", "{ \"template\": \"Prefabs/Broken\" }", "Prefabs/Bad.json: Prefabs/Broken.json: line 1, column " },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenNamedTemplates))]
+    public void A_fault_in_or_with_a_named_template_is_one_error_naming_its_file_and_place(string fault, string child, string expected)
+    {
+        using var p = new PackstoreFolder();
+        p.Write("Prefabs/Bad.json", "{ \"name\": \"Root\", \"children\": [ " + child + " ] }");
+        p.Write("Prefabs/Part.json", "{ \"name\": \"Part\", \"children\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Text\", \"fontSize\": \"big\" } ] } ] }");
+        p.Write("Prefabs/Loop.json", "{ \"name\": \"Loop\", \"children\": [ { \"template\": \"Prefabs/Loop\" } ] }");
+        p.Write("Prefabs/Broken.json", "{ \"name\": ");
+
+        Assert.True(p.Store.Load<SceneTemplate>("Prefabs/Bad") is null, fault);
+
+        var line = Assert.Single(p.Host.Lines);
+        Assert.StartsWith("Packstore: " + expected, line.Text);
+        Assert.Empty(p.Host.Host.Scene.Roots);
+    }
+
+    [Fact]
     public void Registering_a_type_or_field_twice_is_refused()
     {
         using var p = new PackstoreFolder();

@@ -28,7 +28,7 @@ public sealed class ClickTests
     public void A_press_and_release_in_the_same_frame_still_click()
     {
         var (t, _, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         t.Click(new Vector2(200, 150));
 
         t.Step();
@@ -41,7 +41,7 @@ public sealed class ClickTests
     public void A_stand_in_finger_is_in_the_touch_list_but_presses_no_control()
     {
         var (t, button, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         var at = t.CenterOf("plus");
 
         t.Backend.Enqueue(RawInputEvent.StandInDown(1, at));
@@ -61,7 +61,7 @@ public sealed class ClickTests
     public void A_press_on_a_covering_target_does_not_reach_the_button_below()
     {
         var (t, _, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         var cover = SceneFixtures.Element(Scenode.Find("Canvas")!, "overlay", 0, 0, 1280, 720);
         cover.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
 
@@ -77,7 +77,7 @@ public sealed class ClickTests
     public void A_target_that_does_not_catch_rays_lets_the_press_through()
     {
         var (t, _, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         var label = SceneFixtures.Element(Scenode.Find("Canvas")!, "caption", 0, 0, 1280, 720);
         label.AddComponent<Text>().Value = "caption over the button";
 
@@ -90,7 +90,7 @@ public sealed class ClickTests
     public void A_release_away_from_the_pressed_button_clicks_nothing()
     {
         var (t, button, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         var other = SceneFixtures.Button(Scenode.Find("Canvas")!, "minus", 600, 100, 200, 100);
         other.OnClick.AddListener(() => clicks.Add("minus"));
 
@@ -109,7 +109,7 @@ public sealed class ClickTests
     public void Pressing_by_name_reaches_a_button_in_a_scaled_window()
     {
         var (t, _, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         t.Backend.WindowSize = new Vector2(1920, 1080);
 
         t.Press("plus");
@@ -122,7 +122,7 @@ public sealed class ClickTests
     public void Removing_code_added_listeners_keeps_the_stored_ones()
     {
         var (t, button, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         var panel = new Scenode("panel");
         button.OnClick.AddStoredListener(new SetActiveListener(panel, false));
 
@@ -139,7 +139,7 @@ public sealed class ClickTests
     public void A_listener_that_rewires_the_button_during_a_click_takes_effect_next_click()
     {
         var (t, button, clicks) = ButtonScene();
-        using var _host = t;
+        using var owned = t;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() =>
         {

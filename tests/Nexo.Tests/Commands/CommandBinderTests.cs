@@ -166,25 +166,25 @@ public sealed class CommandBinderTests
 
     private sealed class WaitOneFrameCommand : JournalCommand
     {
-        public Worker worker { get; private set; } = null!;
+        public Worker Worker { get; private set; } = null!;
 
         public override void InjectFrom(IInjector injector)
         {
             base.InjectFrom(injector);
-            worker = injector.Get<Worker>();
+            Worker = injector.Get<Worker>();
         }
 
         public override void Execute()
         {
             Write("wait");
             Retain();
-            worker.StartTask(WaitOneFrame());
+            Worker.StartTask(WaitOneFrame());
         }
 
         private IEnumerator WaitOneFrame()
         {
             yield return null;
-            journal.Add("released");
+            Journal.Add("released");
             Release();
         }
     }

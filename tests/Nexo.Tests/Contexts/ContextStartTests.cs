@@ -53,18 +53,18 @@ public sealed class ContextStartTests
 
     private sealed class ServiceCommand : Command
     {
-        public IService? service { get; private set; }
+        public IService? Service { get; private set; }
 
-        public IEventDispatcher? dispatcher { get; private set; }
+        public IEventDispatcher? Dispatcher { get; private set; }
 
-        public MediationBinder? mediationBinder { get; private set; }
+        public MediationBinder? MediationBinder { get; private set; }
 
         public override void InjectFrom(IInjector injector)
         {
             base.InjectFrom(injector);
-            mediationBinder = injector.Get<MediationBinder>();
-            service = injector.Get<IService>();
-            dispatcher = injector.Get<IEventDispatcher>(ContextKeys.ContextDispatcher);
+            MediationBinder = injector.Get<MediationBinder>();
+            Service = injector.Get<IService>();
+            Dispatcher = injector.Get<IEventDispatcher>(ContextKeys.ContextDispatcher);
         }
 
         public override void Execute() => ((List<ServiceCommand>)Data!).Add(this);
@@ -132,13 +132,13 @@ public sealed class ContextStartTests
         }
 
         Assert.Equal(4, ran.Count);
-        Assert.Same(ran[0].service, ran[1].service);
-        Assert.NotSame(ran[0].service, ran[2].service);
-        Assert.Same(ran[2].service, ran[3].service);
+        Assert.Same(ran[0].Service, ran[1].Service);
+        Assert.NotSame(ran[0].Service, ran[2].Service);
+        Assert.Same(ran[2].Service, ran[3].Service);
 
-        Assert.Same(one.Dispatcher, ran[0].dispatcher);
-        Assert.Same(two.Dispatcher, ran[2].dispatcher);
-        Assert.Same(one.MediationBinder, ran[0].mediationBinder);
+        Assert.Same(one.Dispatcher, ran[0].Dispatcher);
+        Assert.Same(two.Dispatcher, ran[2].Dispatcher);
+        Assert.Same(one.MediationBinder, ran[0].MediationBinder);
         Assert.Same(one.InjectionBinder.GetInstance<IEventDispatcher>(ContextKeys.ContextDispatcher), one.Dispatcher);
         Assert.Same(one, one.InjectionBinder.GetInstance<Context>(ContextKeys.Context));
     }

@@ -7,17 +7,17 @@ namespace Nexo.Tests.Fixtures;
 /// <summary>A command that writes its runs to the injected <see cref="Journal"/>.</summary>
 public abstract class JournalCommand : Command
 {
-    public Journal journal { get; private set; } = null!;
+    public Journal Journal { get; private set; } = null!;
 
-    public NexoEvent? eventData { get; private set; }
+    public NexoEvent? EventData { get; private set; }
 
     public int Restores { get; private set; }
 
     public override void InjectFrom(IInjector injector)
     {
         base.InjectFrom(injector);
-        journal = injector.Get<Journal>();
-        eventData = injector.Get<NexoEvent>();
+        Journal = injector.Get<Journal>();
+        EventData = injector.Get<NexoEvent>();
     }
 
     public override void Restore()
@@ -28,8 +28,8 @@ public abstract class JournalCommand : Command
 
     protected void Write(string what)
     {
-        journal.Add($"{what} #{SequenceId} {Data ?? "-"}");
-        journal.Ran.Add(this);
+        Journal.Add($"{what} #{SequenceId} {Data ?? "-"}");
+        Journal.Ran.Add(this);
     }
 }
 
@@ -50,7 +50,7 @@ public sealed class HoldingCommand : JournalCommand
     {
         Write("hold");
         Retain();
-        journal.Held = this;
+        Journal.Held = this;
     }
 }
 

@@ -8,15 +8,15 @@ public sealed class ProbeMediator : Mediator
 {
     public List<string> Calls { get; } = new();
 
-    public Journal? journal { get; private set; }
+    public Journal? Journal { get; private set; }
 
-    public ProbeView? view { get; private set; }
+    public ProbeView? Probe { get; private set; }
 
     public override void InjectFrom(IInjector injector)
     {
         base.InjectFrom(injector);
-        journal = injector.Get<Journal>();
-        view = injector.Get<ProbeView>();
+        Journal = injector.Get<Journal>();
+        Probe = injector.Get<ProbeView>();
         Calls.Add("inject");
     }
 
@@ -30,5 +30,5 @@ public sealed class ProbeMediator : Mediator
 
     protected override void OnDestroy() => Calls.Add("OnDestroy");
 
-    private string Injected(string hook) => journal is null ? $"{hook} before injection" : $"{hook} injected";
+    private string Injected(string hook) => Journal is null ? $"{hook} before injection" : $"{hook} injected";
 }

@@ -6,16 +6,16 @@ namespace Nexo.Tests.Fixtures;
 /// <summary>A view that notes when it is injected and how many mediators it had at that moment.</summary>
 public sealed class ProbeView : View
 {
-    public Journal? journal { get; private set; }
+    public Journal? Journal { get; private set; }
 
     public int MediatorsWhenInjected { get; private set; } = -1;
 
     public override void InjectFrom(IInjector injector)
     {
         base.InjectFrom(injector);
-        journal = injector.Get<Journal>();
+        Journal = injector.Get<Journal>();
         MediatorsWhenInjected = Mediators.Count;
-        journal.Add($"inject view {Name}");
+        Journal.Add($"inject view {Name}");
     }
 }
 

@@ -58,7 +58,7 @@ public sealed class MediationTests : IDisposable
         Assert.Equal(0, view.MediatorsWhenInjected); // the view is injected before its mediator exists
         var mediator = Assert.IsType<ProbeMediator>(Assert.Single(view.Mediators));
         Assert.Equal(["OnEnable before injection", "PreRegister before injection", "inject", "OnRegister injected"], mediator.Calls);
-        Assert.Same(view, mediator.view);
+        Assert.Same(view, mediator.Probe);
         Assert.Same(view.Node, mediator.Node);
         Assert.Same(contextView, mediator.ContextView);
     }

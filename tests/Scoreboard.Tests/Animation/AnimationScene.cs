@@ -36,7 +36,7 @@ internal sealed class AnimationScene : IDisposable
     {
         app = new AppFixture();
         Host.Backend.WindowSize = new Vector2(ScreenWidth, ScreenHeight);
-        Host.Step(3, Frame); // the context runs and the scoreboard canvas is up
+        Host.StepUntil(() => app.BoardUp, 10, Frame, "the scoreboard canvas"); // the context runs and the scoreboard canvas is up
 
         Canvas = new Scenode("AnimCanvas");
         CanvasRect = Canvas.AddComponent<RectTransform>();

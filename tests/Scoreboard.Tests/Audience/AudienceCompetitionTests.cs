@@ -23,27 +23,24 @@ public sealed class AudienceCompetitionTests
     private static void AllAlike(Board board, string what)
     {
         var canvas = Screen(board).Canvas!;
-        var texts = new List<MirroredText>();
-        var shown = new List<MirroredShown>();
-        canvas.GetComponentsInChildren(texts, includeInactive: true);
-        canvas.GetComponentsInChildren(shown, includeInactive: true);
         var hud = board.Host.Find("UICanvasHUD");
         bool swapped = Screen(board).SidesSwapped;
-        string left = board.Text(MirroredText.LeftWord), right = board.Text(MirroredText.RightWord);
-        foreach (var text in texts)
+        string left = board.Text(Sides.LeftWord), right = board.Text(Sides.RightWord);
+        foreach (var (source, name, copyColor, sideWords) in Texts)
         {
-            DrawItem? onBoard = DrawnItemOnBoard(board, text.Source), onAudience = Drawn(board, text.Node.Name);
+            DrawItem? onBoard = DrawnItemOnBoard(board, source), onAudience = Drawn(board, name);
             string? expected = onBoard?.TextValue;
-            if (text.SideWords && swapped) expected = expected == left ? right : expected == right ? left : expected;
-            Assert.True(expected == onAudience?.TextValue, $"{what}: the board drew {text.Source} \"{onBoard?.TextValue}\", the audience {text.Node.Name} \"{onAudience?.TextValue}\"");
-            if (text.CopyColor && onAudience is { } drawn) Assert.True(onBoard!.Value.Color == drawn.Color, $"{what}: {text.Node.Name} is {drawn.Color}, {text.Source} {onBoard.Value.Color}");
+            if (sideWords && swapped) expected = expected == left ? right : expected == right ? left : expected;
+            Assert.True(expected == onAudience?.TextValue, $"{what}: the board drew {source} \"{onBoard?.TextValue}\", the audience {name} \"{onAudience?.TextValue}\"");
+            if (copyColor && onAudience is { } drawn) Assert.True(onBoard!.Value.Color == drawn.Color, $"{what}: {name} is {drawn.Color}, {source} {onBoard.Value.Color}");
         }
-        foreach (var marker in shown)
+        foreach (var (sourceName, name, copyColor) in Shown)
         {
-            var source = AudienceMirror.FindOnBoard(hud, marker.Source)!;
-            Assert.True(source.ActiveInHierarchy == marker.Node.ActiveSelf, $"{what}: {marker.Source} shown {source.ActiveInHierarchy}, {marker.Node.Name} {marker.Node.ActiveSelf}");
-            if (marker.CopyColor && Drawn(board, marker.Node.Name) is { } drawn)
-                Assert.True(source.GetComponent<Image>()!.Color == drawn.Color, $"{what}: {marker.Node.Name} is {drawn.Color}, {marker.Source} {source.GetComponent<Image>()!.Color}");
+            var source = FindBelow(hud, sourceName)!;
+            var marker = FindBelow(canvas, name)!;
+            Assert.True(source.ActiveInHierarchy == marker.ActiveSelf, $"{what}: {sourceName} shown {source.ActiveInHierarchy}, {name} {marker.ActiveSelf}");
+            if (copyColor && Drawn(board, name) is { } drawn)
+                Assert.True(source.GetComponent<Image>()!.Color == drawn.Color, $"{what}: {name} is {drawn.Color}, {sourceName} {source.GetComponent<Image>()!.Color}");
         }
     }
 
@@ -118,11 +115,11 @@ public sealed class AudienceCompetitionTests
         // The badge swings from side to side while the draw is shown, then stays; the minute runs.
         Fence(board, 3, "the draw shown");
         Assert.NotNull(Drawn(board, "rightBadge"));
-        Assert.Equal(board.Text(MirroredText.RightWord), DrawnText(board, "audiencePeriodValue"));
+        Assert.Equal(board.Text(Sides.RightWord), DrawnText(board, "audiencePeriodValue"));
         // Swapped, the side named is the one where that fencer stands on the audience screen.
         Key(board, Engine.Input.Key.F4, "the sides swapped");
-        Assert.Equal(board.Text(MirroredText.LeftWord), DrawnText(board, "audiencePeriodValue"));
-        Assert.Equal(board.Text(MirroredText.RightWord), DrawnOnBoard(board, "boutPhaseValue"));
+        Assert.Equal(board.Text(Sides.LeftWord), DrawnText(board, "audiencePeriodValue"));
+        Assert.Equal(board.Text(Sides.RightWord), DrawnOnBoard(board, "boutPhaseValue"));
         Assert.True(Drawn(board, "rightBadge")!.Value.Rect.Center.X < board.Host.Host.WindowSizeOf(AudienceScreen.WindowNumber).X / 2);
         Fence(board, 61, "the priority minute run out");
         Assert.True(ModeBoard.State(board).Phase == BoutPhase.Ended, ModeBoard.Describe(board));

@@ -110,31 +110,22 @@ public sealed class AudienceMirrorTests
     }
 
     [Fact]
-    public void Every_board_object_the_audience_screen_names_is_on_the_board_and_one_that_goes_is_said_once()
+    public void The_audience_screen_shows_the_bout_from_the_boards_state_and_not_from_its_labels()
     {
         using var board = new Board().Start();
         board.Press("mutualCountBtn");
         board.Key(Key.F3);
         var canvas = Screen(board).Canvas!;
-        var texts = new List<MirroredText>();
-        var shown = new List<MirroredShown>();
-        canvas.GetComponentsInChildren(texts, includeInactive: true);
-        canvas.GetComponentsInChildren(shown, includeInactive: true);
         var onBoard = board.Host.Find("UICanvasHUD");
-        string[] competitionTexts =
-        {
-            "boutClockText", "boutLeftScoreText", "boutRightScoreText", "boutLeftRedChipText", "boutRightRedChipText",
-            "boutLeftPassivityChipText", "boutRightPassivityChipText", "boutLeftBadgeText", "boutRightBadgeText",
-            "boutPhaseTitle", "boutPhaseValue", "boutPassivityTitle", "boutPassivityValue",
-        };
-        Assert.Equal(Labels.Select(l => l.Board).Concat(competitionTexts).Order(), texts.Select(t => t.Source).Order());
-        Assert.Equal(Cards.Select(c => c.Card).Order(), shown.Select(s => s.Source).Where(s => s.EndsWith("CardShown", StringComparison.Ordinal)).Order());
-        Assert.All(texts.Select(t => t.Source).Concat(shown.Select(s => s.Source)), name => Assert.NotNull(AudienceMirror.FindOnBoard(onBoard, name)));
+        Assert.All(Texts, t => Assert.True(FindBelow(onBoard, t.Board) is not null && FindBelow(canvas, t.Audience) is not null, t.Audience));
+        Assert.All(Shown, s => Assert.True(FindBelow(onBoard, s.Board) is not null && FindBelow(canvas, s.Audience) is not null, s.Audience));
 
+        // The board's label gone, the audience goes on counting: it never read the label.
         Engine.Scene.Scenode.DestroyImmediate(board.Host.Find("mutualCount"));
         board.Step(3);
+        board.Press("mutualCountBtn");
 
-        Assert.Single(board.Host.LinesAt(Engine.Diagnostics.ConsoleLevel.Warning), l => l.Text.Contains("\"mutualCount\"", StringComparison.Ordinal));
-        Assert.Equal("1", DrawnText(board, "mutualShown"));
+        Assert.Equal("2", DrawnText(board, "mutualShown"));
+        Assert.DoesNotContain(board.Host.Lines, l => l.Level != Engine.Diagnostics.ConsoleLevel.Info);
     }
 }

@@ -19,6 +19,46 @@ internal static class AudienceOnBoard
         ("leftText", "leftScore"), ("rightText", "rightScore"), ("TimerText", "audienceClock"), ("mutualCount", "mutualShown"),
     };
 
+    /// <summary>Every label of the audience screen and the board label it shows; whether it takes its colour too, and whether it names a side (the other one while the sides are swapped).</summary>
+    public static readonly (string Board, string Audience, bool CopyColor, bool SideWords)[] Texts =
+    {
+        ("TimerText", "audienceClock", false, false), ("boutClockText", "audienceBoutClock", false, false),
+        ("leftText", "leftScore", false, false), ("rightText", "rightScore", false, false), ("mutualCount", "mutualShown", false, false),
+        ("boutLeftScoreText", "leftBoutScore", false, false), ("boutRightScoreText", "rightBoutScore", false, false),
+        ("boutLeftRedChipText", "leftRedChipCount", false, false), ("boutRightRedChipText", "rightRedChipCount", false, false),
+        ("boutLeftPassivityChipText", "leftPassivityChipLetter", true, false), ("boutRightPassivityChipText", "rightPassivityChipLetter", true, false),
+        ("boutLeftBadgeText", "leftBadgeText", true, false), ("boutRightBadgeText", "rightBadgeText", true, false),
+        ("boutPhaseTitle", "audiencePeriodTitle", false, false), ("boutPhaseValue", "audiencePeriodValue", false, true),
+        ("boutPassivityTitle", "audiencePassivityTitle", false, false), ("boutPassivityValue", "audiencePassivityValue", true, false),
+    };
+
+    /// <summary>Every object of the audience screen that is shown exactly while a board object is, and whether its picture takes that one's colour.</summary>
+    public static readonly (string Board, string Audience, bool CopyColor)[] Shown =
+    {
+        ("ClockPanel", "audienceClock", false), ("CompetitionBoard", "audienceBoutClock", false),
+        ("ScoreBand", "LeftPanel", false), ("ScoreBand", "leftScore", false), ("ScoreBand", "RightPanel", false), ("ScoreBand", "rightScore", false),
+        ("CompetitionBoard", "leftBoutPanel", false), ("CompetitionBoard", "leftBoutScore", false), ("CompetitionBoard", "leftBoutMarks", false),
+        ("CompetitionBoard", "rightBoutPanel", false), ("CompetitionBoard", "rightBoutScore", false), ("CompetitionBoard", "rightBoutMarks", false),
+        ("boutLeftYellowChip", "leftYellowChip", false), ("boutLeftRedChip", "leftRedChip", false), ("boutLeftBlackChip", "leftBlackChip", false),
+        ("boutLeftPassivityChip", "leftPassivityChip", true), ("boutLeftBadge", "leftBadge", true),
+        ("boutRightYellowChip", "rightYellowChip", false), ("boutRightRedChip", "rightRedChip", false), ("boutRightBlackChip", "rightBlackChip", false),
+        ("boutRightPassivityChip", "rightPassivityChip", true), ("boutRightBadge", "rightBadge", true),
+        ("ScoreBand", "MutualRow", false), ("ScoreBand", "CardMarkers", false),
+        ("YellowCardShown", "yellowMarker", false), ("RedCardShown", "redMarker", false), ("BlackCardShown", "blackMarker", false),
+        ("CompetitionBoard", "PeriodRow", false), ("boutPassivityPanel", "PassivityRow", false),
+    };
+
+    /// <summary>The object of that name below <paramref name="root"/>, shown or not, or null.</summary>
+    public static Engine.Scene.Scenode? FindBelow(Engine.Scene.Scenode root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Children)
+        {
+            if (FindBelow(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
     public static AudienceScreen Screen(Board board) => board.Host.Find("Audience").GetComponent<AudienceScreen>()!;
 
     public static bool IsOpen(Board board) => board.Host.Host.Windows.IsOpen(AudienceScreen.WindowNumber);

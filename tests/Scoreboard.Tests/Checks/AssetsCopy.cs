@@ -46,6 +46,15 @@ internal sealed class AssetsCopy : IDisposable
 
     public void Write(string relative, byte[] bytes) => System.IO.File.WriteAllBytes(File(relative), bytes);
 
+    /// <summary>Replaces a text in every template file of the board's screens: an object renamed where it stands and wherever a path names it.</summary>
+    public void ReplaceInTemplates(string text, string with)
+    {
+        foreach (var file in Directory.GetFiles(File("Prefabs"), "*.json", SearchOption.AllDirectories))
+        {
+            System.IO.File.WriteAllText(file, System.IO.File.ReadAllText(file).Replace(text, with, StringComparison.Ordinal));
+        }
+    }
+
     /// <summary>Changes the first component of a type in the board's template.</summary>
     public void EditBoardComponent(string type, Action<JsonObject> edit)
     {

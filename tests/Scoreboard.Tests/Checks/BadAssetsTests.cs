@@ -17,8 +17,7 @@ public sealed class BadAssetsTests : IDisposable
     private Board StartBoard()
     {
         var board = new Board(assetsPath: assets.Path).Start();
-        // Past the frame by which the start-up checks have all run.
-        board.Step(4);
+        board.UntilStartupChecked();
         return board;
     }
 
@@ -106,8 +105,8 @@ public sealed class BadAssetsTests : IDisposable
     {
         assets.Write("Prefabs/UI/UICanvasHUD.json", template);
 
-        using var board = new Board(assetsPath: assets.Path).Start();
-        board.Step(4);
+        using var board = new Board(assetsPath: assets.Path);
+        board.UntilStartupChecked();
 
         Assert.Equal(ConsoleLevel.Error, OneLineNaming(board, "Prefabs/UI/UICanvasHUD.json").Level);
         Assert.Single(board.Host.Lines, l => l.Text.StartsWith("Packstore.Load  prefab == NULL", StringComparison.Ordinal));

@@ -206,4 +206,19 @@ public sealed class CompetitionBoardTests
         Assert.DoesNotContain(board.Text("ui_help_halts"), actions);
         Assert.DoesNotContain(board.Text("ui_black_card"), actions);
     }
+
+    [Fact]
+    public void The_help_open_over_the_settings_follows_the_switch_of_boards()
+    {
+        using var board = ModeBoard.Start(format: null);
+        string Actions() => string.Join("|", board.Host.DrawnTexts.Where(t => t.Source?.Name == "HelpRowAction").Select(t => t.TextValue));
+        board.Key(Key.F2);
+        board.Key(Key.F1);
+        Assert.DoesNotContain(board.Text("ui_help_undo"), Actions());
+
+        board.Key(Key.C);
+
+        Assert.Contains(board.Text("ui_help_undo"), Actions());
+        Assert.DoesNotContain(board.Text("ui_help_mutual_plus"), Actions());
+    }
 }

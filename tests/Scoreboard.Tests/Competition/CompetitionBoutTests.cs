@@ -71,10 +71,8 @@ public sealed class CompetitionBoutTests
         Assert.Equal(whistles + 1, board.Whistles);
         Assert.Equal(board.Text("ui_bout_winner"), board.Label("boutRightBadgeText"));
 
-        // Stored once: in the board's history as the score reset stores, and in the mode's record.
-        Assert.Equal(2, board.Store.GetInt("Left_0"));
-        Assert.Equal(2, board.Store.GetInt("Right_0"));
-        Assert.Equal(0, board.Store.GetInt("Left_1"));
+        // Stored once, in the mode's record only: the free board's history is the free board's.
+        Assert.False(board.Store.HasKey("Left_0"));
         var record = Assert.Single(RecordStore.All(board.Store, board.Host.Host.EngineConsole));
         Assert.Equal(("de15", 2, 2, Scoreboard.Competition.Side.Right, "1:1 2:1 2:2", "PY", "PY"), (record.FormatId, record.Left, record.Right, record.Winner, record.PeriodScores, record.LeftCards, record.RightCards));
 
@@ -114,13 +112,34 @@ public sealed class CompetitionBoutTests
 
         Assert.Equal("Ended 1 0:5 won by Right periods 0:5", ModeBoard.Describe(board));
         Assert.Equal(1, board.Whistles);
-        Assert.Equal(5, board.Store.GetInt("Right_0"));
+        Assert.Equal(5, RecordStore.All(board.Store, board.Host.Host.EngineConsole)[0].Right);
 
         board.Key(Key.Backspace);
         board.Key(Key.X);
         Assert.Equal("Ended 1 0:0 won by Right periods 0:0 cards B|", ModeBoard.Describe(board));
-        Assert.Equal(0, board.Store.GetInt("Right_1"));
+        Assert.False(board.Store.HasKey("Right_0"));
         Assert.Equal(2, RecordStore.All(board.Store, board.Host.Host.EngineConsole).Count);
+    }
+
+    [Fact]
+    public void Focus_switches_with_the_mode_on_keep_the_bout_in_the_modes_keys_and_add_no_row_to_the_free_history()
+    {
+        using var board = ModeBoard.Start("de10");
+        board.Key(Key.Q);
+        board.Key(Key.P);
+
+        for (int i = 0; i < 5; i++)
+        {
+            board.Host.Focus(false);
+            board.Step();
+            board.Host.Focus(true);
+            board.Step();
+        }
+
+        HistoryCsv.Write(board.Store, out int rows);
+        Assert.Equal(0, rows);
+        Assert.Equal("Period 1 1:1 clock 180", ModeBoard.Describe(board));
+        Assert.Equal(1, board.Store.GetInt(CompetitionKeys.Fencer(Scoreboard.Competition.Side.Right, "Score")));
     }
 
     [Fact]
@@ -137,8 +156,9 @@ public sealed class CompetitionBoutTests
         board.Host.Focus(true);
         board.Step();
 
-        Assert.Equal(2, board.Store.GetInt("Left_0"));
-        Assert.Equal(1, board.Store.GetInt("Right_0"));
+        Assert.Equal(2, board.Store.GetInt(CompetitionKeys.Fencer(Scoreboard.Competition.Side.Left, "Score")));
+        Assert.Equal(1, board.Store.GetInt(CompetitionKeys.Fencer(Scoreboard.Competition.Side.Right, "Score")));
+        Assert.False(board.Store.HasKey("Left_0"));
         Assert.Equal("Period 1 2:1 clock 180", ModeBoard.Describe(board));
 
         for (int i = 0; i < 8; i++) board.Key(Key.Q);

@@ -99,8 +99,8 @@ public sealed class ScriptedBoutTests
     {
         var random = new Random(20240607);
         int left = 0;
-        const int Draws = 10_000;
-        for (int i = 0; i < Draws; i++)
+        const int draws = 10_000;
+        for (int i = 0; i < draws; i++)
         {
             var bout = BoutScript.Play("pool", "f180", random);
             if (bout.State.Priority == Side.Left) left++;
@@ -108,7 +108,7 @@ public sealed class ScriptedBoutTests
         }
 
         // Four standard deviations of a fair coin either side of a half.
-        Assert.InRange(left, Draws / 2 - 200, Draws / 2 + 200);
+        Assert.InRange(left, draws / 2 - 200, draws / 2 + 200);
     }
 
     [Fact]

@@ -39,12 +39,16 @@ internal sealed class Board : IDisposable
 
     public UIHUDView View => Host.Find("UICanvasHUD").GetComponent<UIHUDView>()!;
 
-    /// <summary>Runs start-up until the view is loaded; the clock label is written from the next frame on.</summary>
+    /// <summary>Runs start-up until the view is loaded, and the frame after it, which writes the clock label.</summary>
     public Board Start()
     {
-        Host.Step(4);
+        Host.StepUntil(() => app.BoardUp, 10, what: "the board");
+        Host.Step();
         return this;
     }
+
+    /// <summary>Steps until the start-up checks have all run.</summary>
+    public void UntilStartupChecked() => Host.StepUntil(() => app.StartupChecked, 10, what: "the start-up checks");
 
     /// <summary>A press on a control where it rests: a panel or card on its way in is waited for, as a hand would.</summary>
     public void Press(string control)
@@ -57,8 +61,7 @@ internal sealed class Board : IDisposable
     public void Settle()
     {
         var tweens = TweenService.Of(Host.Host);
-        for (int i = 0; i < 120 && tweens.PlayingCount > 0; i++) Step();
-        if (tweens.PlayingCount > 0) throw new InvalidOperationException($"{tweens.PlayingCount} tweens still play after two seconds");
+        Host.StepUntil(() => tweens.PlayingCount == 0, 120, what: "the end of the animations");
     }
 
     /// <summary>A key typed: down in one frame, up in the next.</summary>

@@ -18,11 +18,11 @@ internal sealed class BoutProbe : IFrameStep
         this.view = view;
     }
 
-    /// <summary>Joins after the event service, so the clicks of the frame have run.</summary>
+    /// <summary>Joins after the frame's presses, so its clicks and keys have run.</summary>
     public static BoutProbe Join(EngineHost host, UIHUDView view)
     {
         var probe = new BoutProbe(host, view);
-        host.Join(FramePhase.Events, probe);
+        host.Join(FrameSlot.AfterPresses, probe);
         return probe;
     }
 

@@ -38,7 +38,7 @@ internal sealed class GestureScene : IDisposable
 
     public GestureScene()
     {
-        Host.Step(3, Delta); // context, canvas, view
+        Host.StepUntil(() => app.BoardUp, 10, Delta, "the board"); // context, canvas, view
         foreach (var key in GestureKeys) MainContextView.AddListenerNexoEvent(key, Record);
     }
 

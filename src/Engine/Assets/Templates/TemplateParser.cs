@@ -8,12 +8,18 @@ namespace Engine.Assets.Templates;
 
 /// <summary>
 /// Reads a template file in two passes: first the tree of objects and their component types, then
-/// every field, so references may point anywhere in the tree. The first problem stops the load
-/// with its place; nothing is built from a file that has one.
+/// every field, so references may point anywhere in the tree. An object written as
+/// <c>{ "template": "Prefabs/UI/Panel" }</c> is that file's object, read in its place, so a large
+/// template is kept in a file per part while the tree it loads is one: paths in every file start
+/// below the root of the file that is loaded. The first problem stops the load with its place
+/// (in a named file, that file's name first); nothing is built from a file that has one.
 /// </summary>
 internal sealed class TemplateParser
 {
     public const string TypeKey = "type";
+
+    /// <summary>The key of an object that is another template file's object.</summary>
+    public const string TemplateKey = "template";
 
     private static readonly string[] NodeKeys = ["name", "tag", "active", "rect", "components", "children"];
 
@@ -26,11 +32,28 @@ internal sealed class TemplateParser
     private readonly AssetStore store;
     private readonly List<TemplateNode> nodes = new();
     private readonly List<TemplateComponent> components = new();
+    // The files being read, the loaded one first: a file that names one of them would never end.
+    private readonly List<string> files = new();
     private TemplateNode root = null!;
 
     private TemplateParser(AssetStore store) => this.store = store;
 
     public static LoadedTemplate Parse(AssetStore store, string file, byte[] data)
+    {
+        var top = ReadJson(data, "");
+        var parser = new TemplateParser(store);
+        parser.files.Add(file);
+        parser.root = parser.ReadNode(top, "", null);
+        foreach (var c in parser.components) parser.ReadFields(c);
+        return new LoadedTemplate(file, parser.nodes.ToArray(), parser.components.Count);
+    }
+
+    /// <summary>A place inside a named file starts with the file ("Prefabs/UI/Panel.json:"), which a key follows after a space.</summary>
+    public static string Join(string location, string key) =>
+        location.Length == 0 ? key : location.EndsWith(':') ? $"{location} {key}" : $"{location}.{key}";
+
+    /// <summary>The file's one value, checked for keys written twice; <paramref name="fileAt"/> names a named file's place ("" for the loaded one).</summary>
+    private static JsonElement ReadJson(byte[] data, string fileAt)
     {
         var bytes = data.AsMemory();
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
@@ -42,17 +65,28 @@ internal sealed class TemplateParser
         }
         catch (JsonException ex)
         {
-            throw new AssetDataException($"line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}", SyntaxMessage(ex));
+            throw new AssetDataException(Join(fileAt, $"line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}"), SyntaxMessage(ex));
         }
-
-        RefuseDuplicateKeys(top, "");
-        var parser = new TemplateParser(store);
-        parser.root = parser.ReadNode(top, "", null);
-        foreach (var c in parser.components) parser.ReadFields(c);
-        return new LoadedTemplate(file, parser.nodes.ToArray(), parser.components.Count);
+        RefuseDuplicateKeys(top, fileAt);
+        return top;
     }
 
-    public static string Join(string location, string key) => location.Length == 0 ? key : $"{location}.{key}";
+    /// <summary>The object of the template file an object names, read as if it stood there.</summary>
+    private TemplateNode ReadNamedTemplate(JsonElement e, string location, TemplateNode? parent)
+    {
+        var field = new TemplateField(this, e, location);
+        field.ExpectOnly(TemplateKey);
+        var pathField = field.Property(TemplateKey);
+        string path = pathField.AsString();
+        var data = store.ReadTemplateFile(path, out string file, out string? problem)
+            ?? throw pathField.Error($"no template \"{path}\": {problem}");
+        if (files.Contains(file)) throw pathField.Error($"{file} names itself, through {string.Join(" and ", files)}");
+        files.Add(file);
+        string fileAt = file + ":";
+        var node = ReadNode(ReadJson(data, fileAt), fileAt, parent);
+        files.RemoveAt(files.Count - 1);
+        return node;
+    }
 
     /// <summary>A key written twice is a slip; the reader would silently keep one of the two.</summary>
     private static void RefuseDuplicateKeys(JsonElement e, string location)
@@ -76,13 +110,15 @@ internal sealed class TemplateParser
 
     private TemplateNode ReadNode(JsonElement e, string location, TemplateNode? parent)
     {
-        var here = location.Length == 0 ? "top level" : location;
+        var here = location.Length == 0 ? "top level" : location.EndsWith(':') ? location + " top level" : location;
         if (e.ValueKind != JsonValueKind.Object) throw new AssetDataException(here, $"an object must be a JSON object, got {TemplateField.Describe(e)}");
+        if (parent is not null && e.TryGetProperty(TemplateKey, out _)) return ReadNamedTemplate(e, location, parent);
         foreach (var p in e.EnumerateObject())
         {
             if (Array.IndexOf(NodeKeys, p.Name) < 0)
             {
-                throw new AssetDataException(Join(location, p.Name), $"unknown key \"{p.Name}\" (an object has {string.Join(", ", NodeKeys)})");
+                string named = p.Name == TemplateKey ? "; a template's top object cannot name another template" : $" (an object has {string.Join(", ", NodeKeys)}, or only \"{TemplateKey}\")";
+                throw new AssetDataException(Join(location, p.Name), $"unknown key \"{p.Name}\"{named}");
             }
         }
 

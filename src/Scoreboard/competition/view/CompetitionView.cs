@@ -2,9 +2,8 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
+using Scoreboard.Boards;
 using Scoreboard.Competition.Storage;
-using Scoreboard.Desk;
-using Scoreboard.Hud;
 using Scoreboard.Sound;
 
 namespace Scoreboard.Competition.View;
@@ -13,9 +12,10 @@ namespace Scoreboard.Competition.View;
 /// The competition mode on the board: a switch in the settings panel and, while it is on, a board
 /// of its own in place of the free board's centre (the free board's clock, scores and bottom bar,
 /// its halts button and its three card buttons are hidden, so neither pointer nor key reaches
-/// them, and its clock is stopped when the mode comes on). It shows the bout of the chosen format
-/// and turns presses into the bout's actions. With the mode off it does nothing but wait for its switch.
-/// Its state lives under its own keys ("Competition.*"), written after every action.
+/// them; put away, the free board stops its own clock). It shows the bout of the chosen format,
+/// publishes it to the board state and turns presses into the bout's actions. With the mode off it
+/// does nothing but wait for its switch. Its state lives under its own keys ("Competition.*"),
+/// written after every action, and its finished bouts in its record only.
 /// </summary>
 public sealed partial class CompetitionView : Component, ILanguageListener
 {
@@ -25,60 +25,57 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     // Written while the clock runs, so a killed board loses no more than this of the clock.
     private const double SaveEverySeconds = 5;
 
-    // The priority draw is shown swinging between the sides for this long before it settles.
-    public const double DrawShownSeconds = 1.6;
+    public Scenode? Board;
+    public Scenode? Proposal;
+    public List<Scenode> FreeBoard = new();
+    public Button? CompToggleBtn;
+    public Text? CompToggleText;
 
-    public Scenode? board;
-    public Scenode? proposal;
-    public List<Scenode> freeBoard = new();
-    public Button? compToggleBtn;
-    public Text? compToggleText;
+    public Button? BoutFormatBtn;
+    public Text? BoutFormatText;
+    public Button? BoutUndoBtn;
+    public Text? BoutUndoText;
+    public Button? BoutRedoBtn;
+    public Text? BoutRedoText;
+    public Button? BoutStartStopBtn;
+    public Text? BoutStartStopText;
+    public Text? BoutClockText;
+    public Text? BoutPhaseTitle;
+    public Text? BoutPhaseValue;
+    public Scenode? BoutPassivityPanel;
+    public Text? BoutPassivityTitle;
+    public Text? BoutPassivityValue;
+    public Button? BoutDoubleBtn;
+    public Text? BoutDoubleText;
+    public Button? BoutOffTargetBtn;
+    public Text? BoutOffTargetText;
+    public Button? BoutNewBtn;
+    public Text? BoutNewText;
 
-    public Button? boutFormatBtn;
-    public Text? boutFormatText;
-    public Button? boutUndoBtn;
-    public Text? boutUndoText;
-    public Button? boutRedoBtn;
-    public Text? boutRedoText;
-    public Button? boutStartStopBtn;
-    public Text? boutStartStopText;
-    public Text? boutClockText;
-    public Text? boutPhaseTitle;
-    public Text? boutPhaseValue;
-    public Scenode? boutPassivityPanel;
-    public Text? boutPassivityTitle;
-    public Text? boutPassivityValue;
-    public Button? boutDoubleBtn;
-    public Text? boutDoubleText;
-    public Button? boutOffTargetBtn;
-    public Text? boutOffTargetText;
-    public Button? boutNewBtn;
-    public Text? boutNewText;
-
-    public Button? boutConfirmBtn;
-    public Button? boutDismissBtn;
-    public Button? boutBlackLeftBtn;
-    public Button? boutBlackRightBtn;
-    public Text? boutProposalTitle;
-    public Text? boutProposalText;
+    public Button? BoutConfirmBtn;
+    public Button? BoutDismissBtn;
+    public Button? BoutBlackLeftBtn;
+    public Button? BoutBlackRightBtn;
+    public Text? BoutProposalTitle;
+    public Text? BoutProposalText;
 
     public readonly FencerControls Left = new();
     public readonly FencerControls Right = new();
 
-    private readonly List<string> modeControls = new();
-    private readonly List<string> freeControls = new();
-    private readonly List<string> proposalControls = new();
     private IReadOnlyList<BoutFormat> formats = Array.Empty<BoutFormat>();
     private string? shippedFormats;
     private LanguageService? languages;
-    private UIHUDView? freeView;
+    private BoardState state = null!;
+    private BoardMode mode = null!;
     private Bout? bout;
     private BoutFormat? chosen;
     private bool on;
     private bool recorded;
-    private bool newArmed;
+    // A new bout was asked for while one is under way: the next press of the control starts it.
+    private bool newBoutAsked;
     private double sinceSave;
-    private double drawShown = double.PositiveInfinity;
+    // Seconds since the priority was drawn, while that is shown.
+    private double sinceDraw = double.PositiveInfinity;
 
     /// <summary>The bout on the mode's board; null while the mode has not been on.</summary>
     public Bout? Bout => bout;
@@ -88,20 +85,17 @@ public sealed partial class CompetitionView : Component, ILanguageListener
 
     protected override void Start()
     {
-        freeView = Node.Root.GetComponent<UIHUDView>();
+        state = BoardState.Of(Host);
+        mode = BoardMode.Of(Host);
         shippedFormats = Packstore.Load<TextAsset>(FormatsAsset)?.Text;
-        CollectNames();
-        if (Node.Root.GetComponentInChildren<DeskControls>(includeInactive: true) is { } desk)
-        {
-            desk.Offers = Offers;
-            desk.Situational = IsPrompt;
-        }
         Wire();
-        if (compToggleBtn is not null && shippedFormats is null) compToggleBtn.Interactable = false;
-        board?.SetActive(false);
-        proposal?.SetActive(false);
+        if (CompToggleBtn is not null && shippedFormats is null) CompToggleBtn.Interactable = false;
+        Board?.SetActive(false);
+        Proposal?.SetActive(false);
 
+        // A board made anew (its canvas shown again) starts from what is stored, whatever the last one had in use.
         if (new StoredValues(Host.Settings, Host.EngineConsole).Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
+        else mode.Use(BoardKind.Free);
         ShowToggle();
     }
 
@@ -113,7 +107,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         long logged = bout.Log.Added;
         bout.Advance(delta);
         if (AfterChange(logged)) Save();
-        drawShown += delta;
+        sinceDraw += delta;
         if (running && bout.State.Running)
         {
             sinceSave += delta;
@@ -125,10 +119,9 @@ public sealed partial class CompetitionView : Component, ILanguageListener
 
     protected override void OnApplicationFocus(bool focused)
     {
-        // As the free board does with its own: a bout interrupted is stored as it stands, and goes on.
+        // A bout interrupted is kept as it stands in the mode's own keys, and goes on; the free
+        // board's history is the free board's alone.
         if (focused || !on || bout is null || !bout.IsUnderWay) return;
-        var s = bout.State;
-        freeView?.StoreBout(s.Left.Score, s.Right.Score, 0, Remaining(s));
         Save();
     }
 
@@ -155,11 +148,11 @@ public sealed partial class CompetitionView : Component, ILanguageListener
             formats = FormatCatalogue.Load(Host.Device.PersistentDataPath, shippedFormats, FormatsAsset + ".json", Host.EngineConsole, !Host.Settings.IsReadOnly);
             if (formats.Count == 0) return;
         }
-        // The free board's clock must not run on unseen; it is stopped through its own control.
-        if (freeView is { ClockRuns: true } && freeView.startStopBtn is { } freeStartStop) freeStartStop.OnClick.Invoke(Host);
+        // The free board stops its own clock when it is put away, so it never runs on unseen.
+        mode.Use(BoardKind.Competition);
         on = true;
-        foreach (var part in freeBoard) part.SetActive(false);
-        board?.SetActive(true);
+        foreach (var part in FreeBoard) part.SetActive(false);
+        Board?.SetActive(true);
         Restore();
         Host.Settings.SetInt(CompetitionKeys.On, 1);
         Save();
@@ -170,9 +163,10 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     {
         if (bout is { State.Running: true }) bout.StartStop();
         on = false;
-        board?.SetActive(false);
-        proposal?.SetActive(false);
-        foreach (var part in freeBoard) part.SetActive(true);
+        Board?.SetActive(false);
+        Proposal?.SetActive(false);
+        foreach (var part in FreeBoard) part.SetActive(true);
+        mode.Use(BoardKind.Free);
         Host.Settings.SetInt(CompetitionKeys.On, 0);
         Save();
     }
@@ -192,8 +186,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     {
         bout = new Bout(chosen ?? formats[0], DrawSource());
         recorded = false;
-        newArmed = false;
-        drawShown = double.PositiveInfinity;
+        newBoutAsked = false;
+        sinceDraw = double.PositiveInfinity;
         Save();
     }
 
@@ -201,7 +195,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private void Act(Func<Bout, bool> action)
     {
         if (!on || bout is null) return;
-        newArmed = false;
+        newBoutAsked = false;
         long logged = bout.Log.Added;
         if (!action(bout)) return;
         // Stored whatever came of it: a start or stop leaves the log as it was.
@@ -213,9 +207,9 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private void UndoRedo(Func<Bout, bool> step)
     {
         if (!on || bout is null) return;
-        newArmed = false;
+        newBoutAsked = false;
         if (!step(bout)) return;
-        drawShown = double.PositiveInfinity;
+        sinceDraw = double.PositiveInfinity;
         bout.TakeSignals();
         Save();
         Show(force: true);
@@ -231,22 +225,18 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         var signals = bout.TakeSignals();
         if (signals.Count > 0) SFXManager.PlaySFX("whistle", null);
         if (signals.Contains(BoutSignal.BoutEnded)) StoreEnded();
-        if (bout.Log.Since(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) drawShown = 0;
+        if (bout.Log.Since(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) sinceDraw = 0;
         return bout.Log.Added != logBefore || signals.Count > 0;
     }
 
-    /// <summary>The bout that ended goes into the board's history through the score reset's own path, and into the mode's record.</summary>
+    /// <summary>The bout that ended goes into the mode's record, where the board mode keeps competition bouts.</summary>
     private void StoreEnded()
     {
         if (bout is null) return;
-        var s = bout.State;
-        freeView?.StoreBout(s.Left.Score, s.Right.Score, 0, Remaining(s));
         string date = Host.Device.LocalNow.ToString("dd.HH.mm.ss", System.Globalization.CultureInfo.InvariantCulture);
-        RecordStore.Add(Host.Settings, BoutRecord.Of(s, date), replace: recorded);
+        mode.StoreFinished(BoutRecord.Of(bout.State, date), replace: recorded);
         recorded = true;
     }
-
-    private static float Remaining(BoutState s) => s.CountsDown ? (float)s.Clock : 0f;
 
     private void Save()
     {
@@ -262,9 +252,9 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private void OnNew()
     {
         if (!on || bout is null) return;
-        if (bout.IsUnderWay && !newArmed)
+        if (bout.IsUnderWay && !newBoutAsked)
         {
-            newArmed = true;
+            newBoutAsked = true;
             Show(force: true);
             return;
         }
@@ -283,51 +273,27 @@ public sealed partial class CompetitionView : Component, ILanguageListener
 
     private void Wire()
     {
-        compToggleBtn?.OnClick.AddListener(Toggle);
-        boutStartStopBtn?.OnClick.AddListener(OnStartStop);
-        boutUndoBtn?.OnClick.AddListener(() => UndoRedo(static b => b.Undo()));
-        boutRedoBtn?.OnClick.AddListener(() => UndoRedo(static b => b.Redo()));
-        boutDoubleBtn?.OnClick.AddListener(() => Act(static b => b.DoubleTouch()));
-        boutOffTargetBtn?.OnClick.AddListener(() => Act(static b => b.OffTarget()));
-        boutNewBtn?.OnClick.AddListener(OnNew);
-        boutFormatBtn?.OnClick.AddListener(OnFormat);
-        boutConfirmBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction()));
-        boutDismissBtn?.OnClick.AddListener(() => Act(static b => b.DismissSanction()));
-        boutBlackLeftBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction(Side.Left)));
-        boutBlackRightBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction(Side.Right)));
+        CompToggleBtn?.OnClick.AddListener(Toggle);
+        BoutStartStopBtn?.OnClick.AddListener(OnStartStop);
+        BoutUndoBtn?.OnClick.AddListener(() => UndoRedo(static b => b.Undo()));
+        BoutRedoBtn?.OnClick.AddListener(() => UndoRedo(static b => b.Redo()));
+        BoutDoubleBtn?.OnClick.AddListener(() => Act(static b => b.DoubleTouch()));
+        BoutOffTargetBtn?.OnClick.AddListener(() => Act(static b => b.OffTarget()));
+        BoutNewBtn?.OnClick.AddListener(OnNew);
+        BoutFormatBtn?.OnClick.AddListener(OnFormat);
+        BoutConfirmBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction()));
+        BoutDismissBtn?.OnClick.AddListener(() => Act(static b => b.DismissSanction()));
+        BoutBlackLeftBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction(Side.Left)));
+        BoutBlackRightBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction(Side.Right)));
         foreach (var (controls, side) in new[] { (Left, Side.Left), (Right, Side.Right) })
         {
-            controls.touchBtn?.OnClick.AddListener(() => Act(b => b.Touch(side)));
-            controls.minusBtn?.OnClick.AddListener(() => Act(b => b.Annul(side)));
-            controls.yellowBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Yellow)));
-            controls.redBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Red)));
-            controls.blackBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Black)));
+            controls.TouchBtn?.OnClick.AddListener(() => Act(b => b.Touch(side)));
+            controls.MinusBtn?.OnClick.AddListener(() => Act(b => b.Annul(side)));
+            controls.YellowBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Yellow)));
+            controls.RedBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Red)));
+            controls.BlackBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Black)));
         }
     }
-
-    /// <summary>The controls of the mode's board and of the free board's hidden parts, so the help lists only those of the board in use.</summary>
-    private void CollectNames()
-    {
-        var found = new List<Button>();
-        foreach (var layer in new[] { board, proposal })
-        {
-            if (layer is null) continue;
-            found.Clear();
-            layer.GetComponentsInChildren(found, includeInactive: true);
-            modeControls.AddRange(found.Select(b => b.Node.Name));
-            if (layer == proposal) proposalControls.AddRange(found.Select(b => b.Node.Name));
-        }
-        foreach (var part in freeBoard)
-        {
-            found.Clear();
-            part.GetComponentsInChildren(found, includeInactive: true);
-            freeControls.AddRange(found.Select(b => b.Node.Name));
-        }
-    }
-
-    private bool IsPrompt(string control) => proposalControls.Contains(control);
-
-    private bool Offers(string control) => on ? !freeControls.Contains(control) : !modeControls.Contains(control);
 
     private LanguageService Languages => languages ??= LanguageService.For(Host);
 }

@@ -10,16 +10,16 @@ namespace Scoreboard.Frame;
 /// <see cref="MainContextView"/> and <see cref="CoroutineExecutor"/> read and write the running
 /// engine's copy, so two engines in one process (tests run side by side) never see each other's.
 /// </summary>
-public sealed class RunningFrame
+public sealed class EngineAppState
 {
-    private RunningFrame()
+    private EngineAppState()
     {
     }
 
     /// <summary>The running engine's copy, or null when no engine runs on this thread.</summary>
-    public static RunningFrame? Current => EngineHost.Current is { } host ? Of(host) : null;
+    public static EngineAppState? Current => EngineHost.Current is { } host ? Of(host) : null;
 
-    public static RunningFrame Of(EngineHost host) => host.GetService(static _ => new RunningFrame());
+    public static EngineAppState Of(EngineHost host) => host.GetService(static _ => new EngineAppState());
 
     public string PersistentDataPath { get; set; } = "";
 

@@ -2,7 +2,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Scoreboard.Desk;
+namespace Scoreboard.Boards;
 
 /// <summary>
 /// The buttons of one screen by object name, pressed through their own click path: the button's
@@ -29,16 +29,20 @@ public sealed class ScreenButtons
 
     public static bool CanPress(Button button) => button.IsActiveAndEnabled && button.Interactable;
 
+    /// <summary>Presses the named button if it can be pressed; false when it could not.</summary>
+    public bool Press(string name)
+    {
+        if (!buttons.TryGetValue(name, out var button) || !button.IsAlive || !CanPress(button)) return false;
+        button.OnClick.Invoke(host);
+        return true;
+    }
+
     /// <summary>Presses the first of <paramref name="names"/> that can be pressed; false when none could.</summary>
     public bool PressFirst(IReadOnlyList<string> names)
     {
         for (int i = 0; i < names.Count; i++)
         {
-            if (buttons.TryGetValue(names[i], out var button) && button.IsAlive && CanPress(button))
-            {
-                button.OnClick.Invoke(host);
-                return true;
-            }
+            if (Press(names[i])) return true;
         }
         return false;
     }

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Scoreboard.Boards;
+
+/// <summary>
+/// The one writer of clock texts, from whole milliseconds into a buffer, so a clock rewritten every
+/// frame makes no string. The free board's text is its clock's exactly (see <see cref="ClockStyle"/>).
+/// </summary>
+public static class ClockText
+{
+    /// <summary>Room for the longest text any style writes.</summary>
+    public const int MaxLength = 64;
+
+    /// <summary>Seconds as whole milliseconds, in double precision from the 32-bit value, halves away from zero.</summary>
+    public static long Milliseconds(float seconds) => (long)Math.Round((double)seconds * 1000, MidpointRounding.AwayFromZero);
+
+    /// <summary>Seconds as whole milliseconds, halves away from zero.</summary>
+    public static long Milliseconds(double seconds) => (long)Math.Round(seconds * 1000, MidpointRounding.AwayFromZero);
+
+    /// <summary>Writes the clock for <paramref name="milliseconds"/> into <paramref name="text"/> and returns its length; <paramref name="withMilliseconds"/> is for the boards' styles.</summary>
+    public static int Write(Span<char> text, long milliseconds, ClockStyle style, bool withMilliseconds)
+    {
+        int written;
+        if (style == ClockStyle.Hall)
+        {
+            if (milliseconds < 10_000)
+            {
+                long hundredths = Math.Max(0, milliseconds) / 10;
+                text.TryWrite(CultureInfo.InvariantCulture, $"{hundredths / 100}.{hundredths % 100:00}", out written);
+            }
+            else
+            {
+                long seconds = (milliseconds + 999) / 1000;
+                text.TryWrite(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}", out written);
+            }
+            return written;
+        }
+        long minutes = milliseconds / 60000;
+        if (style == ClockStyle.FreeBoard) minutes %= 60;
+        long wholeSeconds = milliseconds / 1000 % 60;
+        long rest = milliseconds % 1000;
+        if (withMilliseconds)
+            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>.<color=grey>{rest:000}</color>", out written);
+        else
+            text.TryWrite(CultureInfo.InvariantCulture, $"<b>{minutes:00}:{wholeSeconds:00}</b>", out written);
+        return written;
+    }
+
+    /// <summary>The clock's text as a string, for a label written only when it changes.</summary>
+    public static string Of(long milliseconds, ClockStyle style, bool withMilliseconds)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Write(text, milliseconds, style, withMilliseconds)]);
+    }
+}
