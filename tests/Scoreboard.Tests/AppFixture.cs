@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
-using Engine.Settings;
 using Engine.Hosting;
+using Engine.Settings;
 using Engine.Testing;
 using Engine.UI;
 using Scoreboard;
