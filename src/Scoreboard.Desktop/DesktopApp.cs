@@ -6,6 +6,7 @@ using Engine.Sdl.Hosting;
 using Engine.Settings;
 using Scoreboard.Audience;
 using Scoreboard.Checks;
+using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
 
@@ -72,6 +73,8 @@ public static class DesktopApp
             window.Open(options);
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
+            // The link's options are kept, so the next start without them joins the same tournament.
+            options.Cyrano?.Write(host.Settings);
             createScene(host);
 
             var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.DataFolder, host.EngineConsole);
@@ -82,6 +85,7 @@ public static class DesktopApp
                     window.AfterFrame(host.Input);
                     dump?.AfterFrame(host);
                 });
+                host.DisposeServices();
             }
         }
         return 0;

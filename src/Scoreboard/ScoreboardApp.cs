@@ -12,6 +12,8 @@ using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
+using Scoreboard.Tournament.Board;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard;
 
@@ -28,6 +30,7 @@ public static class ScoreboardApp
         DeskComponents.Register(registry);
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
+        TournamentComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>
@@ -41,5 +44,7 @@ public static class ScoreboardApp
         camera.AddComponent<AudioListener>();
         new Scenode("EventSystem").AddComponent<EventSystem>();
         StartupChecks.Join(host);
+        // In the first frame, before the board is made: a board that follows a machine starts with the machine's display in use.
+        CyranoLink.Of(host).StartAtFirstFrame();
     }
 }

@@ -8,6 +8,9 @@ namespace Engine.Hosting;
 /// </summary>
 public readonly record struct FrameSlot(FramePhase Phase, int Order)
 {
+    /// <summary>What came over the network since the last frame is taken in, after the backend's poll and before any press: a frame's input is all there when its events run.</summary>
+    public static readonly FrameSlot Network = new(FramePhase.Input, 0);
+
     /// <summary>The pointer's presses, releases and clicks (the event service); click listeners run here.</summary>
     public static readonly FrameSlot Pointer = new(FramePhase.Events, 0);
 

@@ -4,6 +4,8 @@ using Lexicon;
 using Scoreboard.Audience;
 using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
+using Scoreboard.Tournament.Board;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard.Checks;
 
@@ -22,6 +24,8 @@ public static class StoredSettings
             .Float("SFXMusicVolume")
             .String(LanguageService.SettingsKey);
         AudienceSettings.AddTo(schema);
+        LinkSettings.AddTo(schema);
+        FencerNameKeys.AddTo(schema);
         HistoryKeys.AddTo(schema);
         foreach (var (key, kind) in CompetitionKeys.All())
         {

@@ -3,13 +3,14 @@ using Scoreboard.Audience;
 using Scoreboard.Boards;
 using Scoreboard.Competition.View;
 using Scoreboard.Hud;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard.Desk;
 
 /// <summary>
 /// Every control table of the screen, in the desk's order: the competition board's face, the free
 /// board (with the top bar and the settings panel), then the mode's switch, the export, the
-/// audience screen's switches and the help. The help lists its rows in this order, and a key
+/// audience screen's switches, the tournament's controls and the help. The help lists its rows in this order, and a key
 /// that several controls share presses the competition board's first (it is hidden while the mode
 /// is off), and within a table a control that is shown only now and then before the others.
 /// </summary>
@@ -23,13 +24,14 @@ public static class ControlTables
         CompetitionControls.Table.Rows.Where(static r => !r.OnBoard).ToArray(),
         DeskControlTables.Export.Rows,
         AudienceControls.Table.Rows,
+        TournamentControls.Table.Rows,
         DeskControlTables.Help.Rows,
     ];
 
     /// <summary>The tables, each once.</summary>
     public static readonly IReadOnlyList<IControlTable> Tables =
     [
-        CompetitionControls.Table, FreeBoardControls.Table, DeskControlTables.Export, AudienceControls.Table, DeskControlTables.Help,
+        CompetitionControls.Table, FreeBoardControls.Table, DeskControlTables.Export, AudienceControls.Table, TournamentControls.Table, DeskControlTables.Help,
     ];
 
     /// <summary>Every control, in the help's order.</summary>

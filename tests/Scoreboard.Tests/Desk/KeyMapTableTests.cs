@@ -51,6 +51,11 @@ public sealed class KeyMapTableTests
         { Key.E, SettingsOpen, "exportBtn" },
         { Key.F2, SettingsOpen, "SetingsClose" },
         { Key.C, SettingsOpen, "compToggleBtn" },
+        { Key.F7, SettingsOpen, "tournamentBtn" },
+        { Key.F7, Board, null },
+        // The requests for another bout have no picture; without a tournament they press nothing.
+        { Key.F8, Board, null },
+        { Key.F9, Board, null },
         // The competition board's own keys press nothing while the mode is off.
         { Key.C, Board, null },
         { Key.F, Board, null },

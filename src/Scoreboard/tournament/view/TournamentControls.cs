@@ -1,0 +1,22 @@
+using Engine.Input;
+using Scoreboard.Boards;
+
+namespace Scoreboard.Tournament.View;
+
+/// <summary>
+/// The tournament's controls, each declared here once: the settings panel's button to the fencers
+/// and the tournament link (F7 there) and its close, and the requests for the next and the previous
+/// bout: F9 and F8 press the two that keys reach with every panel shut (they have no picture), the
+/// panel has its own two.
+/// </summary>
+public static class TournamentControls
+{
+    public static readonly ControlTable<TournamentPanel> Table = new(
+        null,
+        new("tournamentCloseBtn", static (v, x) => v.CloseBtn = x, "ui_help_tournament") { Transient = true, Keys = [Key.F7] },
+        new("tournamentBtn", static (v, x) => v.OpenBtn = x, "ui_help_tournament") { Keys = [Key.F7] },
+        new("nextBoutBtn", static (v, x) => v.NextKey = x, "ui_help_next_bout") { Keys = [Key.F9] },
+        new("nextBoutPanelBtn", static (v, x) => v.NextBtn = x, "ui_help_next_bout"),
+        new("prevBoutBtn", static (v, x) => v.PrevKey = x, "ui_help_prev_bout") { Keys = [Key.F8] },
+        new("prevBoutPanelBtn", static (v, x) => v.PrevBtn = x, "ui_help_prev_bout"));
+}
