@@ -10,9 +10,9 @@ using Scoreboard.Tournament.Strip;
 namespace Scoreboard.Tournament.View;
 
 /// <summary>
-/// What the tournament software said of the result, on the board: "Result sent" for a while after
-/// it accepted it; "Result refused", or that no answer came, until the bout changes (corrected by
-/// undo and ended again, or a new bout).
+/// What the tournament software said of the result, in the competition board's top bar: "Result
+/// sent" for a while after it accepted it; "Result refused", or that no answer came, until the bout
+/// changes (corrected by undo and ended again, or a new bout).
 /// </summary>
 public sealed class LinkNoticeView : Component, ILanguageListener
 {
@@ -40,6 +40,7 @@ public sealed class LinkNoticeView : Component, ILanguageListener
         Hide();
         link.Status.Subscribe(this, OnStatus);
         BoardState.Of(Host).Bout.Subscribe(this, OnBout);
+        BoardState.Of(Host).InUse.Subscribe(this, _ => ShowPlate());
     }
 
     protected override void Update()
@@ -62,7 +63,7 @@ public sealed class LinkNoticeView : Component, ILanguageListener
         shown = notice;
         shownFor = 0;
         shownWith = BoardState.Of(Host).Bout.Value;
-        Plate?.Node.SetActive(true);
+        ShowPlate();
         Words?.Color = notice switch
         {
             StripNotice.ResultAccepted => Sent,
@@ -81,8 +82,11 @@ public sealed class LinkNoticeView : Component, ILanguageListener
     private void Hide()
     {
         shown = null;
-        Plate?.Node.SetActive(false);
+        ShowPlate();
     }
+
+    // It stands in the competition board's top bar, which the other boards fill otherwise.
+    private void ShowPlate() => Plate?.Node.SetActive(shown is not null && BoardState.Of(Host).InUse.Value == BoardKind.Competition);
 
     private static string Key(StripNotice notice) => notice switch
     {

@@ -75,6 +75,8 @@ public sealed class MachineFace : Component, ILanguageListener
         var readout = state.Machine.Value;
         var m = readout.Machine;
         NoSignal?.SetActive(!readout.HasSignal);
+        // "No signal" stands in the clock's place: a time that may be stale is not shown under it.
+        Clock?.Node.SetActive(readout.HasSignal);
         NoSignalText?.Value = Text("ui_no_signal");
         if (force || m?.Stopwatch != shownClock)
         {
@@ -82,6 +84,8 @@ public sealed class MachineFace : Component, ILanguageListener
             Clock?.Value = m?.Stopwatch is { } left ? CyranoCodec.Stopwatch(left) : "-:--";
         }
         State?.Value = m is null ? "" : Text(StateKey(m.State));
+        // The state's plate, on the board, waits for the machine's first frame.
+        State?.Node.Parent?.SetActive(m is not null);
         bool swapped = Audience && state.SidesSwapped.Value;
         ShowHalf(Left, m, swapped ? Side.Right : Side.Left);
         ShowHalf(Right, m, swapped ? Side.Left : Side.Right);
