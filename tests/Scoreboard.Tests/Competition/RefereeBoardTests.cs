@@ -25,14 +25,16 @@ public sealed class RefereeBoardTests
         board.Key(Key.Q);
         board.Key(Key.Q);
         board.Key(Key.P);
+        board.Key(Key.Space);
 
+        // The referee halts to ask.
         board.Key(key);
         Assert.True(board.IsShown("CompetitionAbandon"));
         Assert.Equal(board.Text(side == Side.Left ? "ui_abandon_left" : "ui_abandon_right"), board.Label("boutAbandonText"));
-        Assert.Equal("Period 1 2:1 clock 180", ModeBoard.Describe(board));
+        Assert.Matches(@"^Period 1 2:1 clock 179\.9\d*$", ModeBoard.Describe(board));
         board.Key(Key.Delete);
         Assert.False(board.IsShown("CompetitionAbandon"));
-        Assert.Equal("Period 1 2:1 clock 180", ModeBoard.Describe(board));
+        Assert.Matches(@"^Period 1 2:1 clock 179\.9\d*$", ModeBoard.Describe(board));
 
         board.Key(key);
         board.Key(Key.Enter);

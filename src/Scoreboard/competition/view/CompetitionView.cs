@@ -293,12 +293,17 @@ public sealed partial class CompetitionView : Component, ILanguageListener
 
     private void OnStartStop() => Act(static b => b.StartStop());
 
-    /// <summary>A fencer's abandonment ends the bout, so the board asks first; the question's confirm gives it.</summary>
+    /// <summary>
+    /// A fencer's abandonment ends the bout, so the board asks first; the question's confirm gives
+    /// it. The referee halts to ask, so a running bout clock stops (a break's or a time-out's runs on).
+    /// </summary>
     private void OnAbandon(Side side)
     {
         if (!on || bout is null || bout.IsEnded) return;
         newBoutAsked = false;
         abandonAsked = side;
+        var s = bout.State;
+        if (s.Running && s.TimeOut == Side.None && s.Phase != BoutPhase.Break && bout.StartStop()) Save();
         Show(force: true);
     }
 
