@@ -39,7 +39,7 @@ public sealed class TournamentTests
             WaitFor(output, "DISP sent: bout 2", app);
             var next = app.WaitForDump(d => d.TextOf("boutLeftName") == "J. Berg" && d.TextOf("boutRightNation") == "GER", "the next bout on the board");
             Assert.Equal(("0", "0"), (next.TextOf("boutLeftScoreText"), next.TextOf("boutRightScoreText")));
-            Assert.Equal("Result sent", next.TextOf("linkNoticeText"));
+            Assert.Equal("Result sent", next.TextOf("boutClockTitle"));
             WaitFor(output, "the strip shows bout 2", app);
             Assert.Contains("INFO piste=4 match=1 state=E stopwatch=", output.Text);
             Assert.Contains("right=\"P. Martin\" FRA 1 D left=\"B. Panini\" ITA 5 V", output.Text);

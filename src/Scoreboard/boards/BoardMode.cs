@@ -32,8 +32,14 @@ public sealed class BoardMode
     /// </summary>
     public bool Following { get; private set; }
 
-    /// <summary>Whether a control is one of the board in use, or of neither board's face (the top bar, the settings panel).</summary>
-    public bool Offers(BoardControl? control) => control?.Board is not { } board || board == InUse;
+    /// <summary>The board is a strip of a tournament: its requests to the software (<see cref="BoardControl.Tournament"/>) are offered.</summary>
+    public bool Strip { get; internal set; }
+
+    /// <summary>
+    /// Whether a control is one of the board in use, or of neither board's face (the top bar, the
+    /// settings panel); a request to the tournament software only while the board is a strip.
+    /// </summary>
+    public bool Offers(BoardControl? control) => (control?.Board is not { } board || board == InUse) && (control is not { Tournament: true } || Strip);
 
     /// <summary>Puts the board of that kind in use; the competition mode's switch. Nothing while the board follows a machine.</summary>
     internal void Use(BoardKind board)

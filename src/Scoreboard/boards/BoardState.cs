@@ -22,6 +22,7 @@ public sealed class BoardState
         Bout = new Published<BoutReadout>(host, "competition bout", BoutReadout.None);
         Fencers = new Published<FencerNames>(host, "fencers", FencerNames.None);
         Machine = new Published<FollowedReadout>(host, "followed machine", FollowedReadout.None);
+        Result = new Published<ResultNotice>(host, "result's answer", ResultNotice.None);
         SidesSwapped = new Published<bool>(host, "audience sides", false);
     }
 
@@ -49,6 +50,9 @@ public sealed class BoardState
 
     /// <summary>The followed machine's readout, published by the tournament link once a frame while the board follows one.</summary>
     public Published<FollowedReadout> Machine { get; }
+
+    /// <summary>The tournament software's answer to the competition bout's result, published by the tournament link; the competition board says it over its clock.</summary>
+    public Published<ResultNotice> Result { get; }
 
     /// <summary>Whether the audience screen shows the left fencer on its right (the fencers stand at the other ends of the strip).</summary>
     public Published<bool> SidesSwapped { get; }

@@ -74,11 +74,12 @@ public sealed class HelpOverlayTests
         Assert.Contains((board.Text("ui_help_audience"), "F3", ""), rows);
         Assert.Contains((board.Text("ui_help_audience_sides"), "F4", ""), rows);
         Assert.Contains((board.Text("ui_help_fullscreen"), "F11", ""), rows);
-        // Every input of the free board's map is on the page: 34 keys and 11 buttons in 31 actions
-        // (the competition switch, the audience screen's two and the tournament's three among them),
-        // F11 beside them; the competition board's keys are not.
-        Assert.Equal(31, rows.Count - 2);
-        Assert.Equal(34, rows.Sum(r => r.Keys.Length == 0 ? 0 : r.Keys.Split(", ").Length) - 2 - 1);
+        // Every input of the free board's map is on the page: 32 keys and 11 buttons in 29 actions
+        // (the competition switch, the audience screen's two and the tournament's panel among them),
+        // F11 beside them; the competition board's keys are not, nor, without a tournament, the
+        // requests for another bout.
+        Assert.Equal(29, rows.Count - 2);
+        Assert.Equal(32, rows.Sum(r => r.Keys.Length == 0 ? 0 : r.Keys.Split(", ").Length) - 2 - 1);
         Assert.Equal(11, rows.Sum(r => r.Pad.Length == 0 ? 0 : r.Pad.Split(", ").Length) - 2);
     }
 

@@ -69,11 +69,12 @@ public sealed class FollowBoardTests
         Assert.False(board.IsShown("followNoSignal"));
         board.Step(60 * 1 + 2);
         Assert.True(board.IsShown("followNoSignal"));
-        Assert.Equal(("No signal", "2", "1:00"), (board.Label("followNoSignalText"), board.Label("followLeftScore"), board.Label("followClock")));
+        Assert.Equal(("No signal", "2"), (board.Label("followNoSignalText"), board.Label("followLeftScore")));
+        Assert.False(board.IsShown("followClock"));
 
         link.Send(Info("H", "1:00", "N", (1, 0, 0, 0, 0, 0), (3, 0, 0, 0, 0, 0)));
         link.StepUntil(() => !board.IsShown("followNoSignal"), "the signal back");
-        Assert.Equal("3", board.Label("followLeftScore"));
+        Assert.Equal(("3", "1:00"), (board.Label("followLeftScore"), board.Label("followClock")));
     }
 
     [Fact]

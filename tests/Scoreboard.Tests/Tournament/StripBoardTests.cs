@@ -81,11 +81,11 @@ public sealed class StripBoardTests
         Assert.Equal((FencerStatus.Victory, FencerStatus.Defeat), (result.Left.Status, result.Right.Status));
         link.Run(60 * 5);
         Assert.InRange(Results(link), 3, 4); // at once, then every 2 s
-        Assert.False(board.IsShown("linkNotice"));
+        Assert.False(board.IsShown("boutClockTitle"));
 
         link.Send(Ack);
-        link.StepUntil(() => board.IsShown("linkNotice"), "the notice of the result accepted");
-        Assert.Equal("Result sent", board.Label("linkNoticeText"));
+        link.StepUntil(() => board.IsShown("boutClockTitle"), "the notice of the result accepted");
+        Assert.Equal("Result sent", board.Label("boutClockTitle"));
         int sent = Results(link);
         link.Run(60 * 5);
         Assert.Equal(sent, Results(link));
@@ -103,23 +103,25 @@ public sealed class StripBoardTests
         FenceToResult(link);
 
         link.Send(Nak);
-        link.StepUntil(() => board.IsShown("linkNotice"), "the notice of the result refused");
-        Assert.Equal("Result refused", board.Label("linkNoticeText"));
+        link.StepUntil(() => board.IsShown("boutClockTitle"), "the notice of the result refused");
+        Assert.Equal("Result refused", board.Label("boutClockTitle"));
+        // It stays until the bout is corrected, and the refused result goes no more.
         int refused = Results(link);
-        link.Run(60 * 3);
+        link.Run(60 * 12);
+        Assert.Equal("Result refused", board.Label("boutClockTitle"));
         Assert.Equal(refused, Results(link));
 
-        // The last touch was the right fencer's: undone, the bout is open again and says so.
+        // The last touch was the left fencer's fifth: undone, the bout is open again and says so.
         board.Press("boutUndoBtn");
         var reopened = link.WaitFor(f => Shows(f, CyranoState.Halt, 4, 3), "the bout reopened");
         Assert.Equal((FencerStatus.Undefined, FencerStatus.Undefined), (reopened.Left.Status, reopened.Right.Status));
-        Assert.False(board.IsShown("linkNotice"));
+        Assert.False(board.IsShown("boutClockTitle"));
         board.Press("boutRightTouchBtn");
         board.Press("boutLeftTouchBtn");
         link.WaitFor(f => Shows(f, CyranoState.Ending, 5, 4), "the corrected result");
 
         link.Send(Ack);
-        link.StepUntil(() => board.IsShown("linkNotice") && board.Label("linkNoticeText") == "Result sent", "the corrected result accepted");
+        link.StepUntil(() => board.IsShown("boutClockTitle") && board.Label("boutClockTitle") == "Result sent", "the corrected result accepted");
         Assert.Equal(5, ModeBoard.State(board).Left.Score);
         Assert.Equal(4, BoardMode.Of(board.Host.Host).FinishedCompetitionBouts()[0].Right);
     }
@@ -162,6 +164,9 @@ public sealed class StripBoardTests
 
         link.Send(Disp());
         link.WaitFor(f => IsInfo(f) && f.Left.Name == "B. Panini", "the bout sent");
+        board.Key(Key.F1);
+        Assert.Contains(HelpRows(board), r => r == ("Tournament: previous / next bout", "F8, F9"));
+        board.Key(Key.F1);
         board.Key(Key.F9);
         link.WaitFor(f => f.Command == CyranoCommand.Next, "NEXT by its key");
         board.Key(Key.F8);
@@ -172,6 +177,17 @@ public sealed class StripBoardTests
         board.Press("nextBoutPanelBtn");
         var next = link.WaitFor(f => f.Command == CyranoCommand.Next && link.Received.Count(n => n.Command == CyranoCommand.Next) == 2, "NEXT by the panel's button");
         Assert.Equal(("8", "club"), (next.General.Piste, next.General.Compe));
+    }
+
+    private static List<(string Action, string Keys)> HelpRows(Hud.Board board)
+    {
+        var rows = new List<(string, string)>();
+        foreach (var row in board.Host.Find("helpList").Children.Where(r => r.ActiveInHierarchy))
+        {
+            string Label(string part) => row.FindChild(part)!.GetComponent<Engine.UI.Text>()!.Value;
+            rows.Add((Label("HelpRowAction"), Label("HelpRowKeys")));
+        }
+        return rows;
     }
 
     [Fact]

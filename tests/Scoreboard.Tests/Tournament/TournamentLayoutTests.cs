@@ -68,7 +68,7 @@ public sealed class TournamentLayoutTests
         for (int i = 0; i < 5; i++) board.Press("boutLeftTouchBtn");
         link.WaitFor(f => f.General.State == Scoreboard.Tournament.Cyrano.CyranoState.Ending, "the result");
         link.Send("|EFP1.1|NAK|8|club|%|");
-        link.StepUntil(() => board.IsShown("linkNotice"), "the result refused");
+        link.StepUntil(() => board.IsShown("boutClockTitle"), "the result refused");
         Look(board, captions, $"{width}x{height} {language} the result refused", faults);
 
         board.Key(Key.F2);

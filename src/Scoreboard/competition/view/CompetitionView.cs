@@ -93,6 +93,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private Side blackChosen;
     private BoutNotice notice;
     private double noticeLeft;
+    private int resultAnswers;
     private double sinceSave;
     // Seconds since the priority was drawn, while that is shown.
     private double sinceDraw = double.PositiveInfinity;
@@ -112,7 +113,13 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     /// <summary>Made for each engine so tests can hand in a seeded draw.</summary>
     public Func<Random> DrawSource { get; set; } = static () => new Random();
 
-    protected override void OnEnable() => BoardState.Of(Host).Fencers.Subscribe(this, OnFencers);
+    protected override void OnEnable()
+    {
+        var board = BoardState.Of(Host);
+        board.Fencers.Subscribe(this, OnFencers);
+        resultAnswers = board.Result.Value.Answers;
+        board.Result.Subscribe(this, OnResult);
+    }
 
     protected override void Start()
     {
@@ -235,7 +242,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         recorded = false;
         newBoutAsked = false;
         abandonAsked = Side.None;
-        notice = BoutNotice.None;
+        // The software's acceptance of the last bout's result stays its while: the next bout comes with it.
+        if (notice != BoutNotice.ResultSent) notice = BoutNotice.None;
         sinceDraw = double.PositiveInfinity;
         Save();
     }
@@ -309,6 +317,20 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         if (!on || bout is null) return;
         if (!bout.Name(names.LeftName, names.LeftNation, names.RightName, names.RightNation)) return;
         Save();
+        Show(force: true);
+    }
+
+    /// <summary>
+    /// The tournament software's answer to the result, said over the clock: an acceptance for a
+    /// while, a refusal (or no answer at all) until the next action, which corrects the bout.
+    /// </summary>
+    private void OnResult(ResultNotice result)
+    {
+        if (result.Answers == resultAnswers) return;
+        resultAnswers = result.Answers;
+        if (!on || bout is null) return;
+        notice = result.Notice;
+        noticeLeft = notice == BoutNotice.ResultSent ? 2 * NoticeSeconds : double.PositiveInfinity;
         Show(force: true);
     }
 

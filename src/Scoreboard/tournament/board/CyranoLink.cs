@@ -16,7 +16,8 @@ namespace Scoreboard.Tournament.Board;
 /// boards have published the frame's state it reports the bout (a strip) or publishes the machine's
 /// readout as the board in use (a follower). A strip performs a bout sent by the software through
 /// the boards' own controls: the mode's switch, the new bout and the format, as a hand would press
-/// them; the fencers it names go to the board state, and the board in use takes them. Sending
+/// them; the fencers it names go to the board state, and the board in use takes them, as the
+/// competition board takes the software's answer to a result (said over its clock). Sending
 /// queues for the endpoint's thread, so no frame waits on the network.
 /// </summary>
 public sealed class CyranoLink : IStripSink, IDisposable
@@ -38,8 +39,6 @@ public sealed class CyranoLink : IStripSink, IDisposable
     private MachineReadout? named;
     private string leftId = "";
     private string rightId = "";
-    private StripNotice? notice;
-    private int notices;
     private bool joined;
 
     private CyranoLink(EngineHost host)
@@ -117,8 +116,15 @@ public sealed class CyranoLink : IStripSink, IDisposable
 
     void IStripSink.Notice(StripNotice notice)
     {
-        this.notice = notice;
-        notices++;
+        // The competition board says the answer over its clock.
+        state.Result.Publish(new ResultNotice(
+            notice switch
+            {
+                StripNotice.ResultAccepted => BoutNotice.ResultSent,
+                StripNotice.ResultRefused => BoutNotice.ResultRefused,
+                _ => BoutNotice.ResultUnanswered,
+            },
+            state.Result.Value.Answers + 1));
         host.EngineConsole.Info(notice switch
         {
             StripNotice.ResultAccepted => "Cyrano: the software accepted the result",
@@ -149,6 +155,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
                 host.EngineConsole.Error(error!);
             }
         }
+        BoardMode.Of(host).Strip = mode == LinkMode.Strip;
         PublishStatus();
     }
 
@@ -207,6 +214,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
         follower = null;
         pending = null;
         mode = LinkMode.Off;
+        BoardMode.Of(host).Strip = false;
     }
 
     private void Receive()
@@ -284,7 +292,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
     }
 
     private void PublishStatus() =>
-        Status.Publish(new LinkStatus(mode, options, failure, strip?.SoftwareHeard ?? false, strip?.Assignment, notice, notices));
+        Status.Publish(new LinkStatus(mode, options, failure, strip?.SoftwareHeard ?? false, strip?.Assignment));
 
     private sealed class Starting : IFrameStep
     {

@@ -17,9 +17,6 @@ public static class TournamentComponents
         var audience = registry.Register<AudienceNames>();
         Plate(audience, "left", static c => c.Left);
         Plate(audience, "right", static c => c.Right);
-        registry.Register<LinkNoticeView>()
-            .Component<Image>("plate", static (c, x) => c.Plate = x)
-            .Component<Text>("words", static (c, x) => c.Words = x);
         registry.Register<FollowView>()
             .NodeList("hide", static (c, x) => c.Hide = x);
         var face = registry.Register<MachineFace>()

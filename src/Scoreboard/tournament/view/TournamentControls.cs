@@ -5,9 +5,9 @@ namespace Scoreboard.Tournament.View;
 
 /// <summary>
 /// The tournament's controls, each declared here once: the settings panel's button to the fencers
-/// and the tournament link (F7 there) and its close, and the requests for the next and the previous
-/// bout: F9 and F8 press the two that keys reach with every panel shut (they have no picture), the
-/// panel has its own two.
+/// and the tournament link (F7 there) and its close, and the requests for the previous and the next
+/// bout: F8 and F9 press the two that keys reach with every panel shut (they have no picture), the
+/// panel has its own two; the help lists them (on one row) while the board is a strip.
 /// </summary>
 public static class TournamentControls
 {
@@ -15,8 +15,8 @@ public static class TournamentControls
         null,
         new("tournamentCloseBtn", static (v, x) => v.CloseBtn = x, "ui_help_tournament") { Transient = true, Keys = [Key.F7] },
         new("tournamentBtn", static (v, x) => v.OpenBtn = x, "ui_help_tournament") { Keys = [Key.F7] },
-        new("nextBoutBtn", static (v, x) => v.NextKey = x, "ui_help_next_bout") { Keys = [Key.F9] },
-        new("nextBoutPanelBtn", static (v, x) => v.NextBtn = x, "ui_help_next_bout"),
-        new("prevBoutBtn", static (v, x) => v.PrevKey = x, "ui_help_prev_bout") { Keys = [Key.F8] },
-        new("prevBoutPanelBtn", static (v, x) => v.PrevBtn = x, "ui_help_prev_bout"));
+        new("prevBoutBtn", static (v, x) => v.PrevKey = x, "ui_help_other_bout") { Tournament = true, Keys = [Key.F8] },
+        new("prevBoutPanelBtn", static (v, x) => v.PrevBtn = x, "ui_help_other_bout") { Tournament = true },
+        new("nextBoutBtn", static (v, x) => v.NextKey = x, "ui_help_other_bout") { Tournament = true, Keys = [Key.F9] },
+        new("nextBoutPanelBtn", static (v, x) => v.NextBtn = x, "ui_help_other_bout") { Tournament = true });
 }
