@@ -26,20 +26,23 @@ namespace Engine.Sdl.Hosting;
 /// </summary>
 internal static class StartupWarmup
 {
-    public static Thread Start(FontLibrary fonts, Action<string> report)
+    /// <param name="step">Told "fonts read" and "warm-up done", from the warm-up's thread.</param>
+    public static Thread Start(FontLibrary fonts, Action<string> report, Action<string>? step)
     {
-        var thread = new Thread(() => Run(fonts, report)) { IsBackground = true, Name = "start-up warm-up" };
+        var thread = new Thread(() => Run(fonts, report, step)) { IsBackground = true, Name = "start-up warm-up" };
         thread.Start();
         return thread;
     }
 
-    private static void Run(FontLibrary fonts, Action<string> report)
+    private static void Run(FontLibrary fonts, Action<string> report, Action<string>? step)
     {
         try
         {
             var regular = fonts.Resolve(null, false, false);
             fonts.Resolve(null, true, false);
+            step?.Invoke("fonts read");
             WarmEngine(fonts, regular);
+            step?.Invoke("warm-up done");
         }
         catch (Exception ex)
         {
