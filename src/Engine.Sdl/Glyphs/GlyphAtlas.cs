@@ -7,9 +7,10 @@ namespace Engine.Sdl.Glyphs;
 /// Glyphs of every face and pixel size, rasterized when first drawn, on shared texture pages:
 /// white with the coverage as alpha, tinted per vertex. The first page also holds a white block
 /// that plain shapes are drawn with, so shapes and text of a frame go out in very few geometry
-/// calls. New glyphs are uploaded in one piece per page before the geometry that uses them is
-/// drawn. Each glyph keeps a clear one-pixel border so filtering never picks up a neighbour. When
-/// the pages pass the budget (a window resized through many sizes), they are started afresh.
+/// calls. New glyphs wait in a small buffer and are uploaded before the geometry that uses them is
+/// drawn, or as soon as the buffer is full; the pages' pixels live in their textures alone. Each
+/// glyph keeps a clear one-pixel border so filtering never picks up a neighbour. When the pages
+/// pass the budget (a window resized through many sizes), they are started afresh.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -19,12 +20,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int Border = 1;
     private const int SolidBlock = 4;
     private const int StagingPixels = 32 * 1024;
+    // Coverage of glyphs not yet uploaded: a frame's worth of small text, or one large glyph.
+    private const int PendingPixels = 64 * 1024;
 
     private readonly SDL_Renderer* renderer;
     private readonly int maxTextureSize;
     private readonly Action<string> warn;
     private readonly Dictionary<(FontFace Face, int Size, int Glyph), GlyphSlot> slots = new();
     private readonly List<Page> pages = new();
+    private readonly List<PendingGlyph> pending = new();
+    private byte[] pendingCoverage = new byte[PendingPixels];
+    private int pendingUsed;
     private uint[] staging = new uint[StagingPixels];
     private bool resetThisFrame;
     private bool errorReported;
@@ -33,23 +39,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         public nint Texture;
         public ShelfPacker Packer = null!;
-        public byte[] Coverage = Array.Empty<byte>();
-        public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
 
         public int Width => Packer.Width;
 
         public int Height => Packer.Height;
-
-        public bool Dirty => DirtyX1 > DirtyX0;
-
-        public void MarkDirty(int x, int y, int w, int h)
-        {
-            DirtyX0 = Math.Min(DirtyX0, x);
-            DirtyY0 = Math.Min(DirtyY0, y);
-            DirtyX1 = Math.Max(DirtyX1, x + w);
-            DirtyY1 = Math.Max(DirtyY1, y + h);
-        }
     }
+
+    /// <summary>A rectangle of a page to upload, its coverage at <see cref="Offset"/> in the pending buffer, row after row.</summary>
+    private readonly record struct PendingGlyph(nint Texture, int X, int Y, int Width, int Height, int Offset);
 
     public GlyphAtlas(SDL_Renderer* renderer, int maxTextureSize, Action<string> warn)
     {
@@ -88,10 +85,27 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var page = NewPage(PageSize, PageSize);
         if (page is null) return;
         page.Packer.TryPack(SolidBlock, SolidBlock, out int x, out int y);
-        for (int r = 0; r < SolidBlock; r++) Array.Fill(page.Coverage, (byte)255, (y + r) * page.Width + x, SolidBlock);
-        page.MarkDirty(x, y, SolidBlock, SolidBlock);
+        int offset = Pend(page, x, y, SolidBlock, SolidBlock);
+        Array.Fill(pendingCoverage, (byte)255, offset, SolidBlock * SolidBlock);
         SolidU = (x + SolidBlock / 2f) / page.Width;
         SolidV = (y + SolidBlock / 2f) / page.Height;
+    }
+
+    /// <summary>Room in the pending buffer for a rectangle of <paramref name="page"/>, cleared; its offset there.</summary>
+    private int Pend(Page page, int x, int y, int w, int h)
+    {
+        int size = w * h;
+        if (pendingUsed + size > pendingCoverage.Length)
+        {
+            // Full: what waits goes now (SDL draws the geometry it holds that uses a page first).
+            Upload();
+            if (size > pendingCoverage.Length) pendingCoverage = new byte[size];
+        }
+        int offset = pendingUsed;
+        Array.Clear(pendingCoverage, offset, size);
+        pendingUsed += size;
+        pending.Add(new PendingGlyph(page.Texture, x, y, w, h, offset));
+        return offset;
     }
 
     public void BeginFrame() => resetThisFrame = false;
@@ -114,14 +128,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int pw = w + 2 * Border, ph = h + 2 * Border;
         var page = Place(pw, ph, out int px, out int py);
         if (page is null) return default;
-        int stride = page.Width;
-        int start = py * stride + px;
-        for (int r = 0; r < ph; r++) Array.Clear(page.Coverage, start + r * stride, pw);
-        fixed (byte* c = page.Coverage)
+        int offset = Pend(page, px, py, pw, ph);
+        fixed (byte* c = pendingCoverage)
         {
-            face.Rasterize(glyph, scale, c + start + Border * stride + Border, w, h, stride);
+            face.Rasterize(glyph, scale, c + offset + Border * pw + Border, w, h, pw);
         }
-        page.MarkDirty(px, py, pw, ph);
         float iw = 1f / page.Width, ih = 1f / page.Height;
         return new GlyphSlot(page.Texture, (px + Border) * iw, (py + Border) * ih, (px + Border + w) * iw, (py + Border + h) * ih, x0, y0, w, h);
     }
@@ -163,41 +174,36 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-        var page = new Page { Texture = (nint)texture, Packer = new ShelfPacker(width, height), Coverage = new byte[width * height] };
+        var page = new Page { Texture = (nint)texture, Packer = new ShelfPacker(width, height) };
         pages.Add(page);
         return page;
     }
 
     /// <summary>
     /// Sends the glyphs rasterized since the last upload to their textures, a few rows at a time
-    /// through one small buffer, so a page's first upload does not keep a page-sized buffer alive.
+    /// through one small buffer.
     /// </summary>
     public void Upload()
     {
-        foreach (var page in pages)
+        foreach (var g in pending)
         {
-            if (!page.Dirty) continue;
-            int w = page.DirtyX1 - page.DirtyX0, h = page.DirtyY1 - page.DirtyY0;
-            int rows = Math.Max(1, staging.Length / w);
-            if (rows * w > staging.Length) staging = new uint[w];
-            for (int top = 0; top < h; top += rows)
+            int rows = Math.Max(1, staging.Length / g.Width);
+            if (rows * g.Width > staging.Length) staging = new uint[g.Width];
+            for (int top = 0; top < g.Height; top += rows)
             {
-                int n = Math.Min(rows, h - top);
+                int n = Math.Min(rows, g.Height - top);
                 // RGBA32 is R,G,B,A in memory: white, with the coverage as alpha.
-                for (int r = 0; r < n; r++)
-                {
-                    int src = (page.DirtyY0 + top + r) * page.Width + page.DirtyX0, dst = r * w;
-                    for (int i = 0; i < w; i++) staging[dst + i] = 0x00FFFFFFu | ((uint)page.Coverage[src + i] << 24);
-                }
-                var rect = new SDL_Rect { x = page.DirtyX0, y = page.DirtyY0 + top, w = w, h = n };
+                int src = g.Offset + top * g.Width;
+                for (int i = 0; i < n * g.Width; i++) staging[i] = 0x00FFFFFFu | ((uint)pendingCoverage[src + i] << 24);
+                var rect = new SDL_Rect { x = g.X, y = g.Y + top, w = g.Width, h = n };
                 fixed (uint* p = staging)
                 {
-                    if (!SDL_UpdateTexture((SDL_Texture*)page.Texture, &rect, (nint)p, w * 4)) Report($"glyphs not uploaded: {SDL_GetError()}");
+                    if (!SDL_UpdateTexture((SDL_Texture*)g.Texture, &rect, (nint)p, g.Width * 4)) Report($"glyphs not uploaded: {SDL_GetError()}");
                 }
             }
-            page.DirtyX0 = page.DirtyY0 = int.MaxValue;
-            page.DirtyX1 = page.DirtyY1 = 0;
         }
+        pending.Clear();
+        pendingUsed = 0;
     }
 
     private void Report(string message)
@@ -214,6 +220,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         foreach (var page in pages) SDL_DestroyTexture((SDL_Texture*)page.Texture);
         pages.Clear();
         slots.Clear();
+        pending.Clear();
+        pendingUsed = 0;
     }
 
     /// <summary>Starts again with fresh pages (the renderer lost its textures).</summary>
