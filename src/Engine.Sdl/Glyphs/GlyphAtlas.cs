@@ -7,46 +7,55 @@ namespace Engine.Sdl.Glyphs;
 /// Glyphs of every face and pixel size, rasterized when first drawn, on shared texture pages:
 /// white with the coverage as alpha, tinted per vertex. The first page also holds a white block
 /// that plain shapes are drawn with, so shapes and text of a frame go out in very few geometry
-/// calls. New glyphs wait in a small buffer and are uploaded before the geometry that uses them is
-/// drawn, or as soon as the buffer is full; the pages' pixels live in their textures alone. Each
-/// glyph keeps a clear one-pixel border so filtering never picks up a neighbour. When the pages
-/// pass the budget (a window resized through many sizes), they are started afresh.
+/// calls. Glyphs are packed closely (<see cref="SkylinePacker"/>) and a page starts at half of
+/// its full height, growing as glyphs come, so a board's labels take the texture memory they need.
+/// New glyphs are uploaded in one piece per page before the geometry that uses them is drawn.
+/// Each glyph keeps a clear one-pixel border so filtering never picks up a neighbour. When the
+/// pages pass the budget (a window resized through many sizes), they are started afresh.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
+    public const int FirstPageHeight = PageSize / 2;
     public const long BudgetBytes = 48L * 1024 * 1024;
 
     private const int Border = 1;
     private const int SolidBlock = 4;
     private const int StagingPixels = 32 * 1024;
-    // Coverage of glyphs not yet uploaded: a frame's worth of small text, or one large glyph.
-    private const int PendingPixels = 64 * 1024;
 
     private readonly SDL_Renderer* renderer;
     private readonly int maxTextureSize;
     private readonly Action<string> warn;
     private readonly Dictionary<(FontFace Face, int Size, int Glyph), GlyphSlot> slots = new();
     private readonly List<Page> pages = new();
-    private readonly List<PendingGlyph> pending = new();
-    private byte[] pendingCoverage = new byte[PendingPixels];
-    private int pendingUsed;
     private uint[] staging = new uint[StagingPixels];
+    private int solidX;
+    private int solidY;
     private bool resetThisFrame;
     private bool errorReported;
 
     private sealed class Page
     {
         public nint Texture;
-        public ShelfPacker Packer = null!;
+        public SkylinePacker Packer = null!;
+        public byte[] Coverage = Array.Empty<byte>();
+        public int MaxHeight;
+        public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
 
         public int Width => Packer.Width;
 
         public int Height => Packer.Height;
-    }
 
-    /// <summary>A rectangle of a page to upload, its coverage at <see cref="Offset"/> in the pending buffer, row after row.</summary>
-    private readonly record struct PendingGlyph(nint Texture, int X, int Y, int Width, int Height, int Offset);
+        public bool Dirty => DirtyX1 > DirtyX0;
+
+        public void MarkDirty(int x, int y, int w, int h)
+        {
+            DirtyX0 = Math.Min(DirtyX0, x);
+            DirtyY0 = Math.Min(DirtyY0, y);
+            DirtyX1 = Math.Max(DirtyX1, x + w);
+            DirtyY1 = Math.Max(DirtyY1, y + h);
+        }
+    }
 
     public GlyphAtlas(SDL_Renderer* renderer, int maxTextureSize, Action<string> warn)
     {
@@ -56,7 +65,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Start();
     }
 
-    /// <summary>Called before pages are dropped, so geometry that still uses them is drawn first.</summary>
+    /// <summary>Called before a page's texture is dropped or made anew, so geometry that still uses it is drawn first.</summary>
     public Action? BeforeReset { get; set; }
 
     /// <summary>The texture plain shapes are drawn with, and the texture coordinate of its white block.</summary>
@@ -82,30 +91,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Start()
     {
-        var page = NewPage(PageSize, PageSize);
+        var page = NewPage(PageSize, FirstPageHeight, PageSize);
         if (page is null) return;
-        page.Packer.TryPack(SolidBlock, SolidBlock, out int x, out int y);
-        int offset = Pend(page, x, y, SolidBlock, SolidBlock);
-        Array.Fill(pendingCoverage, (byte)255, offset, SolidBlock * SolidBlock);
-        SolidU = (x + SolidBlock / 2f) / page.Width;
-        SolidV = (y + SolidBlock / 2f) / page.Height;
+        page.Packer.TryPack(SolidBlock, SolidBlock, out solidX, out solidY);
+        for (int r = 0; r < SolidBlock; r++) Array.Fill(page.Coverage, (byte)255, (solidY + r) * page.Width + solidX, SolidBlock);
+        page.MarkDirty(solidX, solidY, SolidBlock, SolidBlock);
+        PlaceSolid(page);
     }
 
-    /// <summary>Room in the pending buffer for a rectangle of <paramref name="page"/>, cleared; its offset there.</summary>
-    private int Pend(Page page, int x, int y, int w, int h)
+    private void PlaceSolid(Page page)
     {
-        int size = w * h;
-        if (pendingUsed + size > pendingCoverage.Length)
-        {
-            // Full: what waits goes now (SDL draws the geometry it holds that uses a page first).
-            Upload();
-            if (size > pendingCoverage.Length) pendingCoverage = new byte[size];
-        }
-        int offset = pendingUsed;
-        Array.Clear(pendingCoverage, offset, size);
-        pendingUsed += size;
-        pending.Add(new PendingGlyph(page.Texture, x, y, w, h, offset));
-        return offset;
+        SolidU = (solidX + SolidBlock / 2f) / page.Width;
+        SolidV = (solidY + SolidBlock / 2f) / page.Height;
     }
 
     public void BeginFrame() => resetThisFrame = false;
@@ -128,82 +125,148 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         int pw = w + 2 * Border, ph = h + 2 * Border;
         var page = Place(pw, ph, out int px, out int py);
         if (page is null) return default;
-        int offset = Pend(page, px, py, pw, ph);
-        fixed (byte* c = pendingCoverage)
+        int stride = page.Width;
+        int start = py * stride + px;
+        for (int r = 0; r < ph; r++) Array.Clear(page.Coverage, start + r * stride, pw);
+        fixed (byte* c = page.Coverage)
         {
-            face.Rasterize(glyph, scale, c + offset + Border * pw + Border, w, h, pw);
+            face.Rasterize(glyph, scale, c + start + Border * stride + Border, w, h, stride);
         }
+        page.MarkDirty(px, py, pw, ph);
+        return Slot(page, px, py, w, h, x0, y0);
+    }
+
+    private static GlyphSlot Slot(Page page, int px, int py, int w, int h, int offsetX, int offsetY)
+    {
         float iw = 1f / page.Width, ih = 1f / page.Height;
-        return new GlyphSlot(page.Texture, (px + Border) * iw, (py + Border) * ih, (px + Border + w) * iw, (py + Border + h) * ih, x0, y0, w, h);
+        return new GlyphSlot(page.Texture, (px + Border) * iw, (py + Border) * ih, (px + Border + w) * iw, (py + Border + h) * ih, offsetX, offsetY, w, h);
     }
 
     private Page? Place(int w, int h, out int x, out int y)
     {
         x = y = 0;
-        foreach (var p in pages)
-        {
-            if (p.Packer.TryPack(w, h, out x, out y)) return p;
-        }
         int side = Math.Max(PageSize, Math.Max(w, h));
         if (side > maxTextureSize)
         {
             Report($"a glyph of {w}x{h} px is larger than the largest texture ({maxTextureSize} px)");
             return null;
         }
-        if (TextureBytes + (long)side * side * 4 > BudgetBytes && !resetThisFrame)
+        while (true)
         {
-            resetThisFrame = true;
-            Reset();
             foreach (var p in pages)
             {
                 if (p.Packer.TryPack(w, h, out x, out y)) return p;
             }
+            // The last page grows while it may.
+            if (pages.Count > 0 && pages[^1] is { } last && last.Height < last.MaxHeight)
+            {
+                int needed = last.Packer.HeightFor(w, h), height = last.Height;
+                while (height < last.MaxHeight && height < needed) height = Math.Min(last.MaxHeight, height * 2);
+                if (OverBudget((long)last.Width * (height - last.Height) * 4)) continue;
+                if (Grow(last, height) && last.Packer.TryPack(w, h, out x, out y)) return last;
+            }
+            // Else a new page; a glyph larger than a page gets one of its own size, made whole.
+            int first = side > PageSize ? side : FirstPageHeight;
+            while (first < h) first *= 2;
+            if (OverBudget((long)side * first * 4)) continue;
+            var page = NewPage(side, first, side);
+            return page is not null && page.Packer.TryPack(w, h, out x, out y) ? page : null;
         }
-        var page = NewPage(side, side);
-        if (page is null || !page.Packer.TryPack(w, h, out x, out y)) return null;
-        return page;
     }
 
-    private Page? NewPage(int width, int height)
+    /// <summary>
+    /// Whether the pages would pass the budget with <paramref name="bytes"/> more: then they start
+    /// afresh, once a frame (a later glyph that frame may pass it), and the caller places again.
+    /// </summary>
+    private bool OverBudget(long bytes)
+    {
+        if (TextureBytes + bytes <= BudgetBytes || resetThisFrame) return false;
+        resetThisFrame = true;
+        Reset();
+        return true;
+    }
+
+    /// <summary>
+    /// Makes a page taller: a new texture of the new height gets the coverage so far, and the glyphs
+    /// on the page get their new texture and coordinates.
+    /// </summary>
+    private bool Grow(Page page, int height)
+    {
+        var texture = MakeTexture(page.Width, height);
+        if (texture == 0) return false;
+        // Geometry collected with the old texture is drawn first.
+        BeforeReset?.Invoke();
+        nint old = page.Texture;
+        int oldHeight = page.Height;
+        Array.Resize(ref page.Coverage, page.Width * height);
+        page.Texture = texture;
+        page.Packer.Grow(height);
+        SDL_DestroyTexture((SDL_Texture*)old);
+        page.DirtyX0 = page.DirtyY0 = int.MaxValue;
+        page.DirtyX1 = page.DirtyY1 = 0;
+        page.MarkDirty(0, 0, page.Width, Math.Max(1, page.Packer.UsedHeight));
+        float v = (float)oldHeight / height;
+        foreach (var key in slots.Keys.ToList())
+        {
+            var s = slots[key];
+            if (s.Texture == old) slots[key] = s with { Texture = texture, V0 = s.V0 * v, V1 = s.V1 * v };
+        }
+        if (pages[0] == page) PlaceSolid(page);
+        return true;
+    }
+
+    private nint MakeTexture(int width, int height)
     {
         var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
         if (texture == null)
         {
             Report($"no texture for glyphs: {SDL_GetError()}");
-            return null;
+            return 0;
         }
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-        var page = new Page { Texture = (nint)texture, Packer = new ShelfPacker(width, height) };
+        return (nint)texture;
+    }
+
+    private Page? NewPage(int width, int height, int maxHeight)
+    {
+        nint texture = MakeTexture(width, height);
+        if (texture == 0) return null;
+        var page = new Page { Texture = texture, Packer = new SkylinePacker(width, height), Coverage = new byte[width * height], MaxHeight = maxHeight };
         pages.Add(page);
         return page;
     }
 
     /// <summary>
     /// Sends the glyphs rasterized since the last upload to their textures, a few rows at a time
-    /// through one small buffer.
+    /// through one small buffer, so a page's first upload does not keep a page-sized buffer alive.
     /// </summary>
     public void Upload()
     {
-        foreach (var g in pending)
+        foreach (var page in pages)
         {
-            int rows = Math.Max(1, staging.Length / g.Width);
-            if (rows * g.Width > staging.Length) staging = new uint[g.Width];
-            for (int top = 0; top < g.Height; top += rows)
+            if (!page.Dirty) continue;
+            int w = page.DirtyX1 - page.DirtyX0, h = page.DirtyY1 - page.DirtyY0;
+            int rows = Math.Max(1, staging.Length / w);
+            if (rows * w > staging.Length) staging = new uint[w];
+            for (int top = 0; top < h; top += rows)
             {
-                int n = Math.Min(rows, g.Height - top);
+                int n = Math.Min(rows, h - top);
                 // RGBA32 is R,G,B,A in memory: white, with the coverage as alpha.
-                int src = g.Offset + top * g.Width;
-                for (int i = 0; i < n * g.Width; i++) staging[i] = 0x00FFFFFFu | ((uint)pendingCoverage[src + i] << 24);
-                var rect = new SDL_Rect { x = g.X, y = g.Y + top, w = g.Width, h = n };
+                for (int r = 0; r < n; r++)
+                {
+                    int src = (page.DirtyY0 + top + r) * page.Width + page.DirtyX0, dst = r * w;
+                    for (int i = 0; i < w; i++) staging[dst + i] = 0x00FFFFFFu | ((uint)page.Coverage[src + i] << 24);
+                }
+                var rect = new SDL_Rect { x = page.DirtyX0, y = page.DirtyY0 + top, w = w, h = n };
                 fixed (uint* p = staging)
                 {
-                    if (!SDL_UpdateTexture((SDL_Texture*)g.Texture, &rect, (nint)p, g.Width * 4)) Report($"glyphs not uploaded: {SDL_GetError()}");
+                    if (!SDL_UpdateTexture((SDL_Texture*)page.Texture, &rect, (nint)p, w * 4)) Report($"glyphs not uploaded: {SDL_GetError()}");
                 }
             }
+            page.DirtyX0 = page.DirtyY0 = int.MaxValue;
+            page.DirtyX1 = page.DirtyY1 = 0;
         }
-        pending.Clear();
-        pendingUsed = 0;
     }
 
     private void Report(string message)
@@ -220,8 +283,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         foreach (var page in pages) SDL_DestroyTexture((SDL_Texture*)page.Texture);
         pages.Clear();
         slots.Clear();
-        pending.Clear();
-        pendingUsed = 0;
     }
 
     /// <summary>Starts again with fresh pages (the renderer lost its textures).</summary>

@@ -9,10 +9,10 @@ using Engine.UI;
 namespace Scoreboard.Tests.Rendering;
 
 /// <summary>
-/// Glyphs reach their texture pages through a small buffer that is sent whenever it fills, also in
-/// the middle of a frame: a frame that brings far more new glyphs than the buffer holds (every
-/// letter of the four languages in large sizes, over more than one page) must draw as the same
-/// text does when its glyphs came a few at a time.
+/// Glyph pages grow as glyphs come, also in the middle of a frame, and the glyphs already on a page
+/// move to its new texture: a frame that brings far more new glyphs than the first page holds
+/// (every letter of the four languages in large sizes, over more than one page) must draw as the
+/// same text does when its glyphs came a few at a time.
 /// </summary>
 [Collection(SdlWindow.Collection)]
 public sealed unsafe class GlyphUploadTests
