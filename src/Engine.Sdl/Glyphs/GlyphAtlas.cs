@@ -157,11 +157,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             {
                 if (p.Packer.TryPack(w, h, out x, out y)) return p;
             }
-            // The last page grows while it may.
-            if (pages.Count > 0 && pages[^1] is { } last && last.Height < last.MaxHeight)
+            // The last page grows while it may, when that makes room.
+            if (pages.Count > 0 && pages[^1] is { } last && last.Height < last.MaxHeight && last.Packer.HeightFor(w, h) is int needed && needed <= last.MaxHeight)
             {
-                int needed = last.Packer.HeightFor(w, h), height = last.Height;
-                while (height < last.MaxHeight && height < needed) height = Math.Min(last.MaxHeight, height * 2);
+                int height = last.Height;
+                while (height < needed) height = Math.Min(last.MaxHeight, height * 2);
                 if (OverBudget((long)last.Width * (height - last.Height) * 4)) continue;
                 if (Grow(last, height) && last.Packer.TryPack(w, h, out x, out y)) return last;
             }

@@ -68,6 +68,8 @@ internal sealed unsafe class BackBufferCheck
         before = shown;
         shown = Hashes(oldest);
         shownChanged = changed;
+        // A window that cannot be read back cannot be trusted.
+        if (shown is null) keeping = Keeping.Lost;
     }
 
     /// <summary>A hash of each strip of the window's colours (alpha aside: the window may have none); null when it cannot be read.</summary>
