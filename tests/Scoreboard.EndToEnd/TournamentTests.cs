@@ -32,9 +32,8 @@ public sealed class TournamentTests
                 data.Path, "--cyrano", "4", "--cyrano-listen", strip.ToString(), "--cyrano-bind", "127.0.0.1", "--cyrano-server", session.LocalEndPoint.ToString());
 
             app.WaitForDump(d => d.TextOf("boutLeftName") == "B. Panini" && d.TextOf("boutRightName") == "P. Martin", "the first bout on the competition board");
+            // The software answers at once and sends the next bout, so the board's 5:1 may be gone by the time a dump is read: the peer's lines tell.
             app.Keys("p", "q", "q", "q", "q", "q");
-            app.WaitForDump(d => d.TextOf("boutLeftScoreText") == "5" && d.TextOf("boutRightScoreText") == "1", "the bout fenced by keys");
-
             WaitFor(output, "ACK sent for the result 5:1 of bout 1", app);
             WaitFor(output, "DISP sent: bout 2", app);
             var next = app.WaitForDump(d => d.TextOf("boutLeftName") == "J. Berg" && d.TextOf("boutRightNation") == "GER", "the next bout on the board");

@@ -86,6 +86,7 @@ public sealed class StripBoardTests
         link.Send(Ack);
         link.StepUntil(() => board.IsShown("boutClockTitle"), "the notice of the result accepted");
         Assert.Equal("Result sent", board.Label("boutClockTitle"));
+        link.Run(6);
         int sent = Results(link);
         link.Run(60 * 5);
         Assert.Equal(sent, Results(link));
@@ -105,7 +106,8 @@ public sealed class StripBoardTests
         link.Send(Nak);
         link.StepUntil(() => board.IsShown("boutClockTitle"), "the notice of the result refused");
         Assert.Equal("Result refused", board.Label("boutClockTitle"));
-        // It stays until the bout is corrected, and the refused result goes no more.
+        // It stays until the bout is corrected, and the refused result goes no more (what was on its way has come).
+        link.Run(6);
         int refused = Results(link);
         link.Run(60 * 12);
         Assert.Equal("Result refused", board.Label("boutClockTitle"));

@@ -55,16 +55,10 @@ public sealed class CyranoLink : IStripSink, IDisposable
     /// <summary>What the link does, for the board to show; published when it changes.</summary>
     public Published<LinkStatus> Status { get; }
 
-    public LinkOptions Options => options;
-
     public LinkMode Mode => mode;
 
     /// <summary>Where the endpoint listens, while it is open.</summary>
     public IPEndPoint? LocalEndPoint => endpoint?.LocalEndPoint;
-
-    public StripLogic? Strip => strip;
-
-    public FollowDecoder? Follower => follower;
 
     /// <summary>
     /// Opens the link the settings ask for in the first frame, before the board is made: a board
