@@ -72,7 +72,9 @@ public static class DesktopApp
             window.Open(options);
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
+            DesktopRemote.Keep(options, host.Settings);
             createScene(host);
+            DesktopRemote.Offer(host);
 
             var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.DataFolder, host.EngineConsole);
             using (host.Settings)
@@ -82,6 +84,7 @@ public static class DesktopApp
                     window.AfterFrame(host.Input);
                     dump?.AfterFrame(host);
                 });
+                DesktopRemote.Stop(host);
             }
         }
         return 0;
