@@ -35,9 +35,10 @@ public sealed class PhoneRemoteLink : IPhoneRemote, IFrameStep
     }
 
     /// <summary>Starts the remote for the board of <paramref name="host"/>; it listens once <paramref name="before"/> (the last remote's stop) is over.</summary>
-    public static PhoneRemoteLink Start(EngineHost host, PhoneRemoteOptions options, Task before)
+    /// <param name="time">The clock its lock-outs and press rates count by: the system's, unless a benchmark runs it by the frames.</param>
+    public static PhoneRemoteLink Start(EngineHost host, PhoneRemoteOptions options, Task before, TimeProvider? time = null)
     {
-        var link = new PhoneRemoteLink(host, new RemoteOptions { Bind = options.Bind, Port = options.Port }, before);
+        var link = new PhoneRemoteLink(host, new RemoteOptions { Bind = options.Bind, Port = options.Port, Time = time ?? TimeProvider.System }, before);
         host.Join(FrameSlot.Network, link);
         link.Listen();
         return link;

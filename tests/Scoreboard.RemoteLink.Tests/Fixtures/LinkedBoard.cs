@@ -26,9 +26,11 @@ internal sealed class LinkedBoard : IDisposable
     /// <param name="remote">Whether the remote is switched on at start.</param>
     /// <param name="offered">Whether the program offers a remote at all.</param>
     /// <param name="settings">Stored settings the board finds at start.</param>
-    public LinkedBoard(bool remote = true, int? port = null, bool offered = true, Action<Engine.Settings.SettingsStore>? settings = null)
+    /// <param name="window">The window's size, for a look at the layout.</param>
+    public LinkedBoard(bool remote = true, int? port = null, bool offered = true, Action<Engine.Settings.SettingsStore>? settings = null, System.Numerics.Vector2? window = null)
     {
         Host = new TestHost(settingsSchema: StoredSettings.Schema);
+        if (window is { } size) Host.Backend.WindowSize = size;
         var store = Host.Settings;
         store.SetInt("FirstRun", 1);
         store.SetString(LanguageService.SettingsKey, "EN");
@@ -92,9 +94,10 @@ internal sealed class LinkedBoard : IDisposable
     public Task ListeningAsync() => StepUntilAsync(() => Switch.Running?.Status == PhoneRemoteStatus.Listening, "the remote to listen");
 
     /// <summary>A phone's browser that pairs with the code the board shows; its cookies hold the session.</summary>
-    public async Task<Phone> PairedPhoneAsync()
+    /// <param name="from">The loopback address it calls from: another stands for another phone.</param>
+    public async Task<Phone> PairedPhoneAsync(IPAddress? from = null)
     {
-        var phone = new Phone(new Uri($"http://127.0.0.1:{Server.Port}/"));
+        var phone = new Phone(new Uri($"http://127.0.0.1:{Server.Port}/"), from);
         await phone.PairAsync(Server.Pairing!.Code);
         return phone;
     }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
@@ -13,10 +14,21 @@ internal sealed class Phone : IDisposable
     private readonly HttpClient http;
     private readonly Uri home;
 
-    public Phone(Uri home)
+    public Phone(Uri home, IPAddress? from = null)
     {
         this.home = home;
-        http = new HttpClient(new SocketsHttpHandler { CookieContainer = cookies, UseCookies = true }) { BaseAddress = home, Timeout = LinkedBoard.Patience };
+        var handler = new SocketsHttpHandler { CookieContainer = cookies, UseCookies = true };
+        if (from is not null)
+        {
+            handler.ConnectCallback = async (context, token) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                socket.Bind(new IPEndPoint(from, 0));
+                await socket.ConnectAsync(context.DnsEndPoint, token);
+                return new NetworkStream(socket, ownsSocket: true);
+            };
+        }
+        http = new HttpClient(handler) { BaseAddress = home, Timeout = LinkedBoard.Patience };
     }
 
     public async Task PairAsync(string code)

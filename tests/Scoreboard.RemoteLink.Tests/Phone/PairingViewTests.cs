@@ -84,7 +84,7 @@ public sealed class PairingViewTests
         await board.ListeningAsync();
         Assert.Equal(port, board.Server.Port);
         Assert.Equal(1, board.Host.Settings.GetInt(PhoneRemoteSettings.OnKey, -1));
-        Assert.Equal($"Listening on port {port}; the phone must be on the same network.", board.Label("remoteStatus"));
+        Assert.Equal($"Listening on port {port}.", board.Label("remoteStatus"));
         Assert.Empty(board.Errors);
     }
 
