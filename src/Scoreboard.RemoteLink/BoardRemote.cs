@@ -69,7 +69,7 @@ public sealed class BoardRemote : IRemoteBoard, IFrameStep, IDisposable
             return new Face(RemoteBoardKind.Free, free.Left, free.Right, free.Mutual, free.RemainingMs / 1000, free.Running, free.HaltsMode,
                 !free.Running && free.RemainingMs <= 0, language, 0, Side.None, Side.None, default, default, RemotePrompt.None);
         }
-        var (bout, swing) = board.Bout.Value;
+        var (bout, swing, _) = board.Bout.Value;
         if (bout is null) return new Face(RemoteBoardKind.Competition, 0, 0, 0, 0, false, false, false, language, 1, Side.None, Side.None, default, default, RemotePrompt.None);
         bool over = bout.Phase == BoutPhase.Ended;
         return new Face(

@@ -88,6 +88,25 @@ public sealed class CommandTableTests
     }
 
     [Fact]
+    public void A_phone_names_the_fencer_of_a_P_black_at_level_scores_and_confirms_it_as_the_keys_do()
+    {
+        using var byPhone = At(Moment.CompetitionLevelBlackToName);
+        using var byKey = At(Moment.CompetitionLevelBlackToName);
+        using var remote = new BoardRemote(byPhone.Host.Host);
+        var presses = new NetworkPresses(byPhone.Host.Host, remote);
+
+        presses.Send(RemoteCommand.NameRight);
+        byPhone.Host.Step(2);
+        presses.Send(RemoteCommand.Confirm);
+        byPhone.Host.Step(2);
+        byKey.Key(Key.Right);
+        byKey.Key(Key.Enter);
+
+        Assert.Equal(Seen(byKey), Seen(byPhone));
+        Assert.Equal((PassivityCard.Black, RemoteSide.Left), (BoardState.Of(byPhone.Host.Host).Bout.Value.State!.Right.PassivityCard, remote.State.Competition!.Winner));
+    }
+
+    [Fact]
     public void The_cases_cover_every_command_a_phone_can_send() => Assert.Equal(Enum.GetValues<RemoteCommand>().Order(), KeyOf.Keys.Order());
 
     private static Key? KeyFor(RemoteCommand command, Moment moment)
