@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
@@ -22,6 +24,11 @@ public sealed record CommandLine
         "  --fullscreen      open full screen (F11 switches full screen on and off)\n" +
         "  --audience        open the audience screen too (F3 opens and closes it): full\n" +
         "                    screen on a second display, else a window beside the board\n" +
+        "  --remote          serve the phone remote on the hall's network (F6 shows how to\n" +
+        "                    pair a phone); it stays on for the next start\n" +
+        "  --remote-port PORT  the phone remote's TCP port (default 8470); kept\n" +
+        "  --remote-bind ADDR  the address it listens on (default 0.0.0.0, every IPv4\n" +
+        "                    interface; 127.0.0.1 keeps it on this machine); kept\n" +
         "  --cyrano PISTE    be the strip of piste PISTE (1, 17, RED, FINAL) of a tournament\n" +
         "                    whose software speaks Cyrano over UDP\n" +
         "  --cyrano-listen PORT  the UDP port the link listens on (default: 50100)\n" +
@@ -58,6 +65,15 @@ public sealed record CommandLine
 
     /// <summary>Opens the audience screen at start, as if it had been open when the last run ended.</summary>
     public bool Audience { get; init; }
+
+    /// <summary>Switches the phone remote on, as its switch on the board would.</summary>
+    public bool Remote { get; init; }
+
+    /// <summary>The phone remote's port, to keep; null to keep the one kept.</summary>
+    public int? RemotePort { get; init; }
+
+    /// <summary>The address the phone remote listens on, to keep; null to keep the one kept.</summary>
+    public string? RemoteBind { get; init; }
 
     /// <summary>Whether --window was given, so its size wins over the one kept from the last run.</summary>
     public bool WindowSizeGiven { get; init; }
@@ -110,6 +126,30 @@ public sealed record CommandLine
                     break;
                 case "--audience" when inline is null:
                     result = result with { Audience = true };
+                    break;
+                case "--remote" when inline is null:
+                    result = result with { Remote = true };
+                    break;
+                case "--remote-port":
+                    if (!Value(args, ref i, name, inline, out string? port, out error)) return null;
+                    if (!int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number is < 1 or > 65535)
+                    {
+                        error = $"--remote-port wants a TCP port from 1 to 65535, not \"{port}\"";
+                        return null;
+                    }
+                    result = result with { RemotePort = number };
+                    break;
+                case "--remote-bind":
+                    if (!Value(args, ref i, name, inline, out string? bindText, out error)) return null;
+                    string bind = bindText!;
+                    // The base library reads "8470" as 0.0.33.22: an address is written out in full.
+                    bool written = bind.Count(c => c == '.') == 3 || bind.Contains(':', StringComparison.Ordinal);
+                    if (!written || !IPAddress.TryParse(bind, out var address) || address.AddressFamily is not (AddressFamily.InterNetwork or AddressFamily.InterNetworkV6))
+                    {
+                        error = $"--remote-bind wants an IP address of this machine, such as 0.0.0.0 (every IPv4 interface) or 127.0.0.1, not \"{bind}\"";
+                        return null;
+                    }
+                    result = result with { RemoteBind = address.ToString() };
                     break;
                 case "--report-first-frame" when inline is null:
                     result = result with { ReportFirstFrame = true };

@@ -77,9 +77,11 @@ public static class DesktopApp
             report?.Step("window shown");
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
+            DesktopRemote.Keep(options, host.Settings);
             // The link's options are kept, so the next start without them joins the same tournament.
             options.Cyrano?.Write(host.Settings);
             createScene(host);
+            DesktopRemote.Offer(host);
             report?.Join(host);
             report?.Step("scene made");
 
@@ -92,6 +94,7 @@ public static class DesktopApp
                     dump?.AfterFrame(host);
                     report?.AfterFrame(host, backend);
                 });
+                DesktopRemote.Stop(host);
                 host.DisposeServices();
             }
         }

@@ -14,6 +14,7 @@ using Scoreboard.Hud;
 using Scoreboard.Localization;
 using Scoreboard.Tournament.Board;
 using Scoreboard.Tournament.View;
+using Scoreboard.Phone;
 
 namespace Scoreboard;
 
@@ -31,6 +32,7 @@ public static class ScoreboardApp
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
         TournamentComponents.Register(registry);
+        PhoneComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

@@ -6,6 +6,7 @@ using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
 using Scoreboard.Tournament.Board;
 using Scoreboard.Tournament.View;
+using Scoreboard.Phone;
 
 namespace Scoreboard.Checks;
 
@@ -26,6 +27,7 @@ public static class StoredSettings
         AudienceSettings.AddTo(schema);
         LinkSettings.AddTo(schema);
         FencerNameKeys.AddTo(schema);
+        PhoneRemoteSettings.AddTo(schema);
         HistoryKeys.AddTo(schema);
         foreach (var (key, kind) in CompetitionKeys.All())
         {

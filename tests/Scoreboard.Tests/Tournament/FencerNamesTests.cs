@@ -18,7 +18,7 @@ public sealed class FencerNamesTests
     private static void OpenPanel(Board board)
     {
         board.Key(Key.F2);
-        board.Key(Key.F7);
+        board.Key(Key.Digit9);
         board.Settle();
     }
 
@@ -61,7 +61,7 @@ public sealed class FencerNamesTests
         Assert.Empty(presses.Pressed);
         Assert.Equal("1", board.Left);
         Assert.False(KeyboardFocusOf(board).TextFieldHasFocus);
-        board.Key(Key.F7);
+        board.Key(Key.Digit9);
         board.Key(Key.F2);
         Assert.Equal(("Anna Quick", "UKR", "Bo Park", "KOR"), (board.Label("freeLeftName"), board.Label("freeLeftNation"), board.Label("freeRightName"), board.Label("freeRightNation")));
         Assert.Equal("Anna Quick", board.Store.GetString("Fencers.Left.Name", ""));
@@ -80,7 +80,7 @@ public sealed class FencerNamesTests
         board.Store.SetString("Fencers.Left.Name", "Free Left");
         OpenPanel(board);
         Name(board, "=cmd", "UKR", "Bo Park", "KOR");
-        board.Key(Key.F7);
+        board.Key(Key.Digit9);
         board.Key(Key.F2);
         Assert.Equal(("=cmd", "Bo Park"), (ModeBoard.State(board).Left.Name, ModeBoard.State(board).Right.Name));
         Assert.Equal("=cmd", board.Store.GetString("Competition.Bout.Left.Name", ""));

@@ -160,21 +160,21 @@ public sealed class StripBoardTests
     {
         using var link = LinkedBoard.Strip(server: false);
         var board = link.Board;
-        board.Key(Key.F9);
+        board.Key(Key.F10);
         link.Run(10);
         Assert.DoesNotContain(link.Received, f => f.Command is CyranoCommand.Next or CyranoCommand.Prev);
 
         link.Send(Disp());
         link.WaitFor(f => IsInfo(f) && f.Left.Name == "B. Panini", "the bout sent");
         board.Key(Key.F1);
-        Assert.Contains(HelpRows(board), r => r == ("Tournament: previous / next bout", "F8, F9"));
+        Assert.Contains(HelpRows(board), r => r == ("Tournament: previous / next bout", "F9, F10"));
         board.Key(Key.F1);
-        board.Key(Key.F9);
+        board.Key(Key.F10);
         link.WaitFor(f => f.Command == CyranoCommand.Next, "NEXT by its key");
-        board.Key(Key.F8);
+        board.Key(Key.F9);
         link.WaitFor(f => f.Command == CyranoCommand.Prev, "PREV by its key");
         board.Key(Key.F2);
-        board.Key(Key.F7);
+        board.Key(Key.Digit9);
         board.Settle();
         board.Press("nextBoutPanelBtn");
         var next = link.WaitFor(f => f.Command == CyranoCommand.Next && link.Received.Count(n => n.Command == CyranoCommand.Next) == 2, "NEXT by the panel's button");
@@ -200,7 +200,7 @@ public sealed class StripBoardTests
         var service = CyranoLink.Of(board.Host.Host);
         Assert.Equal(LinkMode.Off, service.Mode);
         board.Key(Key.F2);
-        board.Key(Key.F7);
+        board.Key(Key.Digit9);
         board.Settle();
 
         board.Press("pisteField");
@@ -235,7 +235,7 @@ public sealed class StripBoardTests
         second.Step();
         Assert.Equal("1", second.Left);
         second.Key(Key.F2);
-        second.Key(Key.F7);
+        second.Key(Key.Digit9);
         Assert.StartsWith("The tournament link could not start", second.Label("linkStatusText"), StringComparison.Ordinal);
     }
 }

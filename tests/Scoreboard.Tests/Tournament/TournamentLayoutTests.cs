@@ -72,7 +72,7 @@ public sealed class TournamentLayoutTests
         Look(board, captions, $"{width}x{height} {language} the result refused", faults);
 
         board.Key(Key.F2);
-        board.Key(Key.F7);
+        board.Key(Key.Digit9);
         board.Settle();
         Look(board, captions, $"{width}x{height} {language} the tournament panel", faults);
         board.Press("leftNameField");

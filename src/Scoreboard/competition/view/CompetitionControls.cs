@@ -49,6 +49,28 @@ public static class CompetitionControls
         new("compToggleBtn", static (v, x) => v.CompToggleBtn = x, "ui_help_competition") { Keys = [Key.C] },
         new("compSwitch", static (v, x) => v.CompSwitch = x, "ui_help_competition"));
 
+    /// <summary>The control that does each action asked of the board from outside (a phone remote); the mode has no mutual count and no clock reset, and its score reset is the new bout.</summary>
+    public static readonly IReadOnlyDictionary<BoardAction, BoardControl> Actions = Table.For(
+        (BoardAction.StartStop, "boutStartStopBtn"),
+        (BoardAction.LeftPlus, "boutLeftTouchBtn"),
+        (BoardAction.LeftMinus, "boutLeftMinusBtn"),
+        (BoardAction.RightPlus, "boutRightTouchBtn"),
+        (BoardAction.RightMinus, "boutRightMinusBtn"),
+        (BoardAction.Double, "boutDoubleBtn"),
+        (BoardAction.ResetScore, "boutNewBtn"),
+        (BoardAction.LeftYellow, "boutLeftYellowBtn"),
+        (BoardAction.LeftRed, "boutLeftRedBtn"),
+        (BoardAction.LeftBlack, "boutLeftBlackBtn"),
+        (BoardAction.RightYellow, "boutRightYellowBtn"),
+        (BoardAction.RightRed, "boutRightRedBtn"),
+        (BoardAction.RightBlack, "boutRightBlackBtn"),
+        (BoardAction.Undo, "boutUndoBtn"),
+        (BoardAction.Redo, "boutRedoBtn"),
+        (BoardAction.Confirm, "boutConfirmBtn"),
+        (BoardAction.Dismiss, "boutDismissBtn"),
+        (BoardAction.NameLeft, "boutBlackLeftBtn"),
+        (BoardAction.NameRight, "boutBlackRightBtn"));
+
     /// <summary>The mode's switch without a picture, which the tournament link presses to put the mode on.</summary>
     public static BoardControl Switch { get; } = Row("compSwitch");
 
