@@ -12,9 +12,9 @@ using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
+using Scoreboard.Phone;
 using Scoreboard.Tournament.Board;
 using Scoreboard.Tournament.View;
-using Scoreboard.Phone;
 
 namespace Scoreboard;
 

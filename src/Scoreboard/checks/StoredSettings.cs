@@ -4,9 +4,9 @@ using Lexicon;
 using Scoreboard.Audience;
 using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
+using Scoreboard.Phone;
 using Scoreboard.Tournament.Board;
 using Scoreboard.Tournament.View;
-using Scoreboard.Phone;
 
 namespace Scoreboard.Checks;
 

@@ -3,8 +3,8 @@ using Scoreboard.Audience;
 using Scoreboard.Boards;
 using Scoreboard.Competition.View;
 using Scoreboard.Hud;
-using Scoreboard.Tournament.View;
 using Scoreboard.Phone;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard.Desk;
 
