@@ -6,6 +6,7 @@ using Engine.Sdl.Hosting;
 using Engine.Settings;
 using Scoreboard.Audience;
 using Scoreboard.Checks;
+using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
 
@@ -77,6 +78,8 @@ public static class DesktopApp
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
             DesktopRemote.Keep(options, host.Settings);
+            // The link's options are kept, so the next start without them joins the same tournament.
+            options.Cyrano?.Write(host.Settings);
             createScene(host);
             DesktopRemote.Offer(host);
             report?.Join(host);
@@ -92,6 +95,7 @@ public static class DesktopApp
                     report?.AfterFrame(host, backend);
                 });
                 DesktopRemote.Stop(host);
+                host.DisposeServices();
             }
         }
         return 0;

@@ -13,6 +13,8 @@ using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
 using Scoreboard.Phone;
+using Scoreboard.Tournament.Board;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard;
 
@@ -29,6 +31,7 @@ public static class ScoreboardApp
         DeskComponents.Register(registry);
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
+        TournamentComponents.Register(registry);
         PhoneComponents.Register(registry);
     }
 
@@ -43,5 +46,7 @@ public static class ScoreboardApp
         camera.AddComponent<AudioListener>();
         new Scenode("EventSystem").AddComponent<EventSystem>();
         StartupChecks.Join(host);
+        // In the first frame, before the board is made: a board that follows a machine starts with the machine's display in use.
+        CyranoLink.Of(host).StartAtFirstFrame();
     }
 }
