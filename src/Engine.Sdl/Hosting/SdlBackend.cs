@@ -345,10 +345,12 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
     private bool PulseActive => Now - pulseStart < PulseSeconds;
 
+    // A desk has no vibration motor: the window's border pulses, and a gamepad in the referee's hand rumbles.
     private void StartPulse()
     {
         pulseStart = Now;
         forceRedraw = true;
+        gamepads.Rumble();
     }
 
     // The fonts it read are used from here on.
