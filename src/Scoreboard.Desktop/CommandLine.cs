@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lexicon;
 
 namespace Scoreboard.Desktop;
 
@@ -21,6 +22,8 @@ public sealed record CommandLine
         "  --fullscreen      open full screen (F11 switches full screen on and off)\n" +
         "  --audience        open the audience screen too (F3 opens and closes it): full\n" +
         "                    screen on a second display, else a window beside the board\n" +
+        "  --language UK|RU|EN|PL  switch the interface to Ukrainian, Russian, English or\n" +
+        "                    Polish once the board is up, and keep it for the next start\n" +
         "  --export-history FILE  write the stored bouts to FILE as CSV and exit, without a\n" +
         "                    window; an existing FILE is not overwritten\n" +
         "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
@@ -44,6 +47,9 @@ public sealed record CommandLine
 
     /// <summary>Opens the audience screen at start, as if it had been open when the last run ended.</summary>
     public bool Audience { get; init; }
+
+    /// <summary>The interface language to switch to once the board is up (kept, as a language button's choice is); null leaves it.</summary>
+    public LanguageCode? Language { get; init; }
 
     /// <summary>Whether --window was given, so its size wins over the one kept from the last run.</summary>
     public bool WindowSizeGiven { get; init; }
@@ -111,6 +117,15 @@ public sealed record CommandLine
                         return null;
                     }
                     result = result with { Width = w, Height = h, WindowSizeGiven = true };
+                    break;
+                case "--language":
+                    if (!Value(args, ref i, name, inline, out string? language, out error)) return null;
+                    if (!LanguageCodes.TryParse(language, out var code))
+                    {
+                        error = $"--language wants UK, RU, EN or PL, not \"{language}\"";
+                        return null;
+                    }
+                    result = result with { Language = code };
                     break;
                 case "--export-history":
                     if (!Value(args, ref i, name, inline, out string? export, out error)) return null;

@@ -6,6 +6,7 @@ using Engine.Sdl.Hosting;
 using Engine.Settings;
 using Scoreboard.Audience;
 using Scoreboard.Checks;
+using Scoreboard.Localization;
 
 namespace Scoreboard.Desktop;
 
@@ -73,6 +74,7 @@ public static class DesktopApp
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
             createScene(host);
+            if (options.Language is { } language) StartLanguage.Join(host, language);
 
             var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.DataFolder, host.EngineConsole);
             using (host.Settings)

@@ -16,6 +16,8 @@ public sealed class CommandLineTests
     [InlineData(2, "--data-dir needs a value, and \"-x\" looks like an option", "--data-dir", "-x")]
     [InlineData(2, "--data-dir is given more than once", "--data-dir", "/tmp/a", "--data-dir=/tmp/b")]
     [InlineData(2, "--fullscreen is given more than once", "--fullscreen", "--fullscreen")]
+    [InlineData(2, "--language wants UK, RU, EN or PL, not \"DE\"", "--language", "DE")]
+    [InlineData(2, "--language needs a value", "--language")]
     public void Options_are_answered_or_refused_clearly(int exitCode, string expected, params string[] args)
     {
         var (code, stdout, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, new[] { DesktopProcess.ExecutablePath }.Concat(args).ToArray());
