@@ -12,6 +12,7 @@ using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
+using Scoreboard.Notices;
 
 namespace Scoreboard;
 
@@ -28,6 +29,7 @@ public static class ScoreboardApp
         DeskComponents.Register(registry);
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
+        NoticeComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

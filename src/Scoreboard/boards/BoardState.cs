@@ -21,6 +21,8 @@ public sealed class BoardState
         Bout = new Published<BoutReadout>(host, "competition bout", BoutReadout.None);
         Fencers = new Published<FencerNames>(host, "fencers", FencerNames.None);
         SidesSwapped = new Published<bool>(host, "audience sides", false);
+        FreeClockEnd = new Published<ClockEnd>(host, "free clock end", default);
+        ClockAlarm = new Published<bool>(host, "clock alarm", false);
     }
 
     public static BoardState Of(EngineHost host) => host.GetService(static h => new BoardState(h));
@@ -42,4 +44,10 @@ public sealed class BoardState
 
     /// <summary>Whether the audience screen shows the left fencer on its right (the fencers stand at the other ends of the strip).</summary>
     public Published<bool> SidesSwapped { get; }
+
+    /// <summary>Each time the free board's clock runs out: how often in this run, and whether it was started with nothing left.</summary>
+    public Published<ClockEnd> FreeClockEnd { get; }
+
+    /// <summary>Whether the clock's panel shows red now, in the flashes that follow the end of the free board's bout (<see cref="Hud.ClockAlarm"/>).</summary>
+    public Published<bool> ClockAlarm { get; }
 }
