@@ -336,6 +336,7 @@ public sealed class ScreenLayoutTests
             if (px < least) faults.Add($"{where}: \"{Flat(item.TextValue)}\" in {name} is {px} px high, below {least}");
         }
 
+        CheckOneBoard(board, where, faults);
         CheckDigits(board, captions, where, faults);
         CheckNotices(board, captions, where, faults);
         CheckRowSizes(board, where, faults);
@@ -360,6 +361,19 @@ public sealed class ScreenLayoutTests
                 var (b, rb, lb) = controls[j];
                 if (la == lb && Overlap(ra, rb)) faults.Add($"{where}: {a.Node.Path} and {b.Node.Path} overlap");
             }
+        }
+    }
+
+    /// <summary>With the competition board in use, nothing of the free board's face is drawn: only the top bar they share, over the two halves.</summary>
+    private static void CheckOneBoard(Board board, string where, List<string> faults)
+    {
+        if (Scoreboard.Boards.BoardState.Of(board.Host.Host).InUse.Value != Scoreboard.Boards.BoardKind.Competition) return;
+        foreach (var item in board.Host.DrawItems)
+        {
+            string path = item.Source?.Path ?? "";
+            if (!path.StartsWith("UICanvasHUD/Board/", StringComparison.Ordinal)) continue;
+            if (path.StartsWith("UICanvasHUD/Board/TopBar", StringComparison.Ordinal) || path is "UICanvasHUD/Board/LeftSide" or "UICanvasHUD/Board/RightSide") continue;
+            faults.Add($"{where}: the free board's {path} is drawn over the competition board");
         }
     }
 
