@@ -136,7 +136,7 @@ install -d "$deb/DEBIAN"
 mkdir -p "$work/shlibs/debian"
 printf 'Source: %s\n\nPackage: %s\nArchitecture: amd64\n' "$PACKAGE" "$PACKAGE" >"$work/shlibs/debian/control"
 # The libraries linked at build time; those SDL opens when it starts (GL, EGL, X11, PulseAudio)
-# and .NET's ICU are named in the control file.
+# are named in the control file (the program needs no ICU: it runs with invariant globalization).
 libc=$(cd "$work/shlibs" && dpkg-shlibdeps -O -e"$lib/FencingScoreboard" -e"$lib/libSDL3.so" 2>"$work/shlibs.log" | sed -n 's/^shlibs:Depends=//p') \
   || { cat "$work/shlibs.log"; fail "dpkg-shlibdeps failed"; }
 [ -n "$libc" ] || fail "dpkg-shlibdeps found no libraries the program links"

@@ -8,8 +8,10 @@ namespace Scoreboard.Startup;
 /// prints the medians and their ratios to the bare C program: time to the first presented frame,
 /// peak resident memory, and CPU while idle or while a label changes every frame. Needs a display
 /// (DISPLAY) and, for the C program, a C compiler.
-/// Usage: Scoreboard.Startup [--runs N] [--seconds S] [--aot DIR]
+/// Usage: Scoreboard.Startup [--runs N] [--seconds S] [--aot DIR] [--steps]
 /// DIR holds the Native AOT builds of FencingScoreboard and ScoreboardFixtures (bench/README.md).
+/// --steps times each step of the start instead (<see cref="StepTable"/>): the C program, and the
+/// scoreboard alone and with its audience screen, JIT and AOT.
 /// </summary>
 public static class Program
 {
@@ -34,6 +36,15 @@ public static class Program
         string work = Path.Combine(Path.GetTempPath(), "scoreboard-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(work);
         string? bareC = BareC.Build(folder, Path.Combine(work, "c"));
+        string loadBefore = LoadAverage();
+        if (args.Contains("--steps"))
+        {
+            StepTable.Run(StepPrograms(bareC, folder, aot, work), runs, LikeForLike);
+            Directory.Delete(work, recursive: true);
+            Console.WriteLine();
+            Console.WriteLine($"load average (1, 5, 15 min) before: {loadBefore}, after: {LoadAverage()}");
+            return 0;
+        }
 
         var programs = new List<Entry>();
         if (bareC is not null) programs.Add(new Entry(BareCName, bareC, new[] { "--ticking" }));
@@ -80,8 +91,22 @@ public static class Program
                 $"| {p.Name} | {m.StartupMs:F0} ms | {m.PeakRssMb:F1} MB | {m.CpuPercent:F2} % | {m.StartupMs / reference.StartupMs:F2} | {m.PeakRssMb / reference.PeakRssMb:F2} | {m.CpuPercent / reference.CpuPercent:F3} |"));
         }
         Console.WriteLine();
-        Console.WriteLine("aims for the AOT build: start-up and RSS <= 1.1, CPU with the clock running <= 1.2, idle CPU < 0.02 (ratios to the C program)");
+        Console.WriteLine("aims, as ratios to the C program: start-up and peak RSS <= 1.10 (AOT) and <= 1.40 (JIT), CPU with the clock running <= 0.6, idle CPU <= 0.02");
+        Console.WriteLine($"load average (1, 5, 15 min) before: {loadBefore}, after: {LoadAverage()}");
         return 0;
+    }
+
+    /// <summary>The machine's load, which disturbs every figure: the first three fields of /proc/loadavg.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private const string BareCName = "bare SDL3 in C, text every frame";
@@ -109,6 +134,24 @@ public static class Program
         programs.Add(new Entry($"{build}: scoreboard and audience, clock running", fixtures, Scene(FixtureScenes.ScoreboardRunningAudience, Data("audience"))));
         programs.Add(new Entry($"{build}: one label changing", fixtures, Scene(FixtureScenes.LabelTicking, Data("label"))));
         if (build == "JIT") programs.Add(new Entry($"{build}: widgets, a label changing", fixtures, Scene(FixtureScenes.Ticking, Data("widgets"))));
+    }
+
+    private static List<StepTable.Entry> StepPrograms(string? bareC, string folder, string? aot, string work)
+    {
+        var programs = new List<StepTable.Entry>();
+        if (bareC is not null) programs.Add(new(BareCName, bareC, new[] { "--ticking" }));
+        void Ours(string build, string app)
+        {
+            foreach (var (what, extra) in new[] { ("scoreboard", Array.Empty<string>()), ("scoreboard and audience", new[] { "--audience" }) })
+            {
+                string dir = Path.Combine(work, build + "-steps-" + extra.Length);
+                Directory.CreateDirectory(dir);
+                programs.Add(new($"{build}: {what}", app, new[] { "--data-dir", dir }.Concat(extra).ToArray()));
+            }
+        }
+        Ours("JIT", Path.Combine(folder, "FencingScoreboard.dll"));
+        if (aot is not null) Ours("AOT", Path.Combine(aot, "FencingScoreboard"));
+        return programs;
     }
 
     private static Measurement Median(List<Measurement> list) => new(

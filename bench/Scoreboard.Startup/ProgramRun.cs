@@ -15,18 +15,7 @@ public static class ProgramRun
 
     public static Measurement Measure(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, TimeSpan settle, TimeSpan window)
     {
-        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var start = new ProcessStartInfo(managed ? DotnetHost() : program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        if (managed) start.ArgumentList.Add(program);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (k, v) in environment) start.Environment[k] = v;
-
+        var start = StartInfo(program, args, environment);
         var firstFrame = new TaskCompletionSource<double>();
         var clock = new Stopwatch();
         using var process = new Process { StartInfo = start };
@@ -57,12 +46,33 @@ public static class ProgramRun
         }
         finally
         {
-            if (!process.HasExited)
-            {
-                Kill(process.Id, 15);
-                if (!process.WaitForExit(5000)) process.Kill(entireProcessTree: true);
-            }
+            Stop(process);
         }
+    }
+
+    /// <summary>How to start a program: a .dll through the dotnet host, anything else as it is, its output read by us.</summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string> environment)
+    {
+        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? DotnetHost() : program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        if (managed) start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (k, v) in environment) start.Environment[k] = v;
+        return start;
+    }
+
+    /// <summary>Stops a program in order (SIGTERM), or kills it when it does not go within 5 s.</summary>
+    public static void Stop(Process process)
+    {
+        if (process.HasExited) return;
+        Kill(process.Id, 15);
+        if (!process.WaitForExit(5000)) process.Kill(entireProcessTree: true);
     }
 
     /// <summary>User plus system time of a process, from /proc/PID/stat.</summary>

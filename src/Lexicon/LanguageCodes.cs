@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lexicon;
 
 /// <summary>Conversions between language codes and the texts that name them.</summary>
@@ -27,13 +25,13 @@ public static class LanguageCodes
     }
 
     /// <summary>
-    /// The code of a culture's language: "uk", "uk-UA", "ru", "en-GB", "pl_PL" and so on. Null for
-    /// any other language.
+    /// The code of a culture's or a locale's language: "uk", "uk-UA", "ru", "en-GB", "pl_PL",
+    /// "uk_UA.UTF-8", "ru_RU@euro" and so on. Null for any other language.
     /// </summary>
     public static LanguageCode? FromCultureName(string? cultureName)
     {
         if (string.IsNullOrWhiteSpace(cultureName)) return null;
-        var language = cultureName.Trim().Split('-', '_')[0].ToLowerInvariant();
+        var language = cultureName.Trim().Split('-', '_', '.', '@')[0].ToLowerInvariant();
         return language switch
         {
             "uk" => LanguageCode.UK,
@@ -44,6 +42,6 @@ public static class LanguageCodes
         };
     }
 
-    /// <summary>The language of the user interface of this machine, as a two-letter name ("uk").</summary>
-    public static string MachineLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    /// <summary>The language of the user interface of this machine, as a culture or locale name ("uk-UA", "uk_UA.UTF-8"), "" when none is set.</summary>
+    public static string MachineLanguage() => Lexicon.MachineLanguage.Name();
 }

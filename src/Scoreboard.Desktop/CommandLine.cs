@@ -28,6 +28,8 @@ public sealed record CommandLine
         "                    window; an existing FILE is not overwritten\n" +
         "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
         "                    first frame is on screen (for start-up measurements)\n" +
+        "  --report-startup  print each step of the start on standard output: its time,\n" +
+        "                    the resident memory and the managed heap\n" +
         "  --version         print the version and exit\n" +
         "  --help            print this help and exit\n";
 
@@ -57,6 +59,8 @@ public sealed record CommandLine
     public string? ExportHistory { get; init; }
 
     public bool ReportFirstFrame { get; init; }
+
+    public bool ReportStartup { get; init; }
 
     public const string FirstFrameLine = "first frame presented";
 
@@ -100,6 +104,9 @@ public sealed record CommandLine
                     break;
                 case "--report-first-frame" when inline is null:
                     result = result with { ReportFirstFrame = true };
+                    break;
+                case "--report-startup" when inline is null:
+                    result = result with { ReportStartup = true };
                     break;
                 case "--data-dir":
                     if (!Value(args, ref i, name, inline, out string? dir, out error)) return null;

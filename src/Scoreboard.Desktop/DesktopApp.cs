@@ -21,6 +21,7 @@ public static class DesktopApp
     {
         // First of all, so a stop signal while the window opens still ends the run in order.
         using var signals = QuitSignals.Register();
+        var report = options.ReportStartup ? new StartupReport(Console.Out) : null;
         DataPaths paths;
         try
         {
@@ -47,7 +48,8 @@ public static class DesktopApp
                 AppVersion = MachineInfo.AppVersion(typeof(DesktopApp).Assembly),
                 AppId = DesktopIdentity.AppId,
                 IconPng = DesktopIdentity.IconPng(),
-                FirstFramePresented = options.ReportFirstFrame ? ReportFirstFrame : null,
+                FirstFramePresented = options.ReportFirstFrame || report is not null ? () => FirstFrame(options, report) : null,
+                StartupStep = report is null ? null : report.Step,
             });
         }
         catch (SdlException ex)
@@ -69,12 +71,16 @@ public static class DesktopApp
                 ConsoleSinks = new IConsoleSink[] { TerminalConsoleSink.ForStandardError() },
             });
             backend.AttachConsole(host.EngineConsole);
+            report?.Step("engine and settings");
             var window = new DesktopWindow(backend, host.Settings);
             window.Open(options);
+            report?.Step("window shown");
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
             createScene(host);
             if (options.Language is { } language) StartLanguage.Join(host, language);
+            report?.Join(host);
+            report?.Step("scene made");
 
             var dump = options.UiDump is null ? null : UiDump(options.UiDump, paths.DataFolder, host.EngineConsole);
             using (host.Settings)
@@ -83,6 +89,7 @@ public static class DesktopApp
                 {
                     window.AfterFrame(host.Input);
                     dump?.AfterFrame(host);
+                    report?.AfterFrame(host, backend);
                 });
             }
         }
@@ -96,9 +103,13 @@ public static class DesktopApp
         return null;
     }
 
-    private static void ReportFirstFrame()
+    private static void FirstFrame(CommandLine options, StartupReport? report)
     {
-        Console.Out.WriteLine(CommandLine.FirstFrameLine);
-        Console.Out.Flush();
+        if (options.ReportFirstFrame)
+        {
+            Console.Out.WriteLine(CommandLine.FirstFrameLine);
+            Console.Out.Flush();
+        }
+        report?.Step(CommandLine.FirstFrameLine);
     }
 }

@@ -17,7 +17,12 @@ public sealed class StartLanguageTests : IDisposable
     [InlineData("ru", LanguageCode.RU)]
     [InlineData("en-GB", LanguageCode.EN)]
     [InlineData("pl_PL", LanguageCode.PL)]
+    [InlineData("uk_UA.UTF-8", LanguageCode.UK)]
+    [InlineData("ru_RU.KOI8-R", LanguageCode.RU)]
+    [InlineData("pl@euro", LanguageCode.PL)]
     [InlineData("de", LanguageCode.EN)]
+    [InlineData("C", LanguageCode.EN)]
+    [InlineData("POSIX", LanguageCode.EN)]
     [InlineData("iv", LanguageCode.EN)]
     [InlineData("", LanguageCode.EN)]
     public void A_first_start_takes_the_machine_language_when_offered_else_English(string machine, LanguageCode expected)
@@ -27,6 +32,19 @@ public sealed class StartLanguageTests : IDisposable
         Assert.Equal(expected, language.CurrentLanguage);
         Assert.False(host.Settings.HasKey(LanguageService.SettingsKey));
         Assert.Empty(host.Lines);
+    }
+
+    [Theory]
+    [InlineData("uk_UA.UTF-8", "ru_RU.UTF-8", "pl_PL.UTF-8", "uk_UA.UTF-8")]
+    [InlineData(null, "ru_RU.UTF-8", "pl_PL.UTF-8", "ru_RU.UTF-8")]
+    [InlineData("", "", "pl_PL.UTF-8", "pl_PL.UTF-8")]
+    [InlineData("C", null, "uk_UA.UTF-8", "C")]
+    [InlineData(null, null, null, "")]
+    public void The_machine_language_is_the_locale_for_messages_LC_ALL_then_LC_MESSAGES_then_LANG(string? all, string? messages, string? lang, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang, ["LANGUAGE"] = "en" };
+
+        Assert.Equal(expected, MachineLanguage.FromEnvironment(name => environment.GetValueOrDefault(name)));
     }
 
     [Fact]
@@ -43,7 +61,7 @@ public sealed class StartLanguageTests : IDisposable
     public void The_real_machine_language_is_used_when_none_is_given()
     {
         using var host = new TestHost(folder.AssetsPath);
-        var expected = LanguageCodes.FromCultureName(System.Globalization.CultureInfo.CurrentUICulture.Name) ?? LanguageCode.EN;
+        var expected = LanguageCodes.FromCultureName(LanguageCodes.MachineLanguage()) ?? LanguageCode.EN;
 
         Assert.Equal(expected, LanguageService.For(host.Host).CurrentLanguage);
         Assert.Same(LanguageService.For(host.Host), LanguageService.For(host.Host));

@@ -1,24 +1,31 @@
+using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 
 namespace Engine.Sdl.Glyphs;
 
 /// <summary>
 /// One TrueType face: metrics in font units, glyph lookup, kerning and rasterization. Sizes are em
-/// sizes in pixels, as in CSS, so a 24 px label has a 24 px em square.
+/// sizes in pixels, as in CSS, so a 24 px label has a 24 px em square. The face reads its file
+/// through a read-only mapping, so only the parts of the file that the glyphs drawn need take
+/// memory, and the system may drop them again.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
     private readonly StbTrueType.stbtt_fontinfo info;
+    private readonly MemoryMappedFile file;
+    private readonly MemoryMappedViewAccessor view;
     private readonly Dictionary<int, int> glyphs = new();
     private readonly Dictionary<int, int> advances = new();
     private readonly Dictionary<long, int> kerning = new();
     private readonly float emScale;
     private bool disposed;
 
-    private FontFace(string name, StbTrueType.stbtt_fontinfo info)
+    private FontFace(string name, StbTrueType.stbtt_fontinfo info, MemoryMappedFile file, MemoryMappedViewAccessor view)
     {
         Name = name;
         this.info = info;
+        this.file = file;
+        this.view = view;
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
         Ascent = ascent;
@@ -43,11 +50,44 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The widest digit: every digit takes this much, so changing numbers keep their place.</summary>
     public int TabularDigitAdvance { get; }
 
-    /// <summary>Reads a face from TrueType bytes; null when the data is not a font.</summary>
-    public static FontFace? Load(string name, byte[] data)
+    /// <summary>
+    /// Opens the face of a TrueType file; null when the file is not a font. Throws what opening
+    /// the file throws (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>).
+    /// </summary>
+    public static FontFace? Open(string name, string path)
     {
-        var info = StbTrueType.CreateFont(data, 0);
-        return info is null ? null : new FontFace(name, info);
+        MemoryMappedFile? file = null;
+        MemoryMappedViewAccessor? view = null;
+        byte* data = null;
+        try
+        {
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                // An empty file cannot be mapped, and is no font.
+                if (stream.Length == 0) return null;
+                file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+            }
+            view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            var info = new StbTrueType.stbtt_fontinfo();
+            // Read where it is mapped: stb's own loader would copy the whole file.
+            if (StbTrueType.stbtt_InitFont(info, data + view.PointerOffset, 0) != 0)
+            {
+                var face = new FontFace(name, info, file, view);
+                file = null;
+                return face;
+            }
+            return null;
+        }
+        finally
+        {
+            if (file is not null)
+            {
+                if (data != null) view!.SafeMemoryMappedViewHandle.ReleasePointer();
+                view?.Dispose();
+                file.Dispose();
+            }
+        }
     }
 
     /// <summary>Pixels per font unit at an em size in pixels.</summary>
@@ -110,5 +150,8 @@ internal sealed unsafe class FontFace : IDisposable
         if (disposed) return;
         disposed = true;
         info.Dispose();
+        view.SafeMemoryMappedViewHandle.ReleasePointer();
+        view.Dispose();
+        file.Dispose();
     }
 }

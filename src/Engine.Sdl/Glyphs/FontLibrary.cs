@@ -74,10 +74,10 @@ internal sealed class FontLibrary : IDisposable
             if (!File.Exists(file)) continue;
             try
             {
-                face = FontFace.Load(name + suffix, File.ReadAllBytes(file));
+                face = FontFace.Open(name + suffix, file);
                 if (face is null) Report($"font file {file} is not a TrueType font");
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Report($"font file {file} cannot be read: {ex.Message}");
             }

@@ -7,13 +7,16 @@ namespace Engine.Sdl.Glyphs;
 /// Glyphs of every face and pixel size, rasterized when first drawn, on shared texture pages:
 /// white with the coverage as alpha, tinted per vertex. The first page also holds a white block
 /// that plain shapes are drawn with, so shapes and text of a frame go out in very few geometry
-/// calls. New glyphs are uploaded in one piece per page before the geometry that uses them is
-/// drawn. Each glyph keeps a clear one-pixel border so filtering never picks up a neighbour. When
-/// the pages pass the budget (a window resized through many sizes), they are started afresh.
+/// calls. Glyphs are packed closely (<see cref="SkylinePacker"/>) and a page starts at half of
+/// its full height, growing as glyphs come, so a board's labels take the texture memory they need.
+/// New glyphs are uploaded in one piece per page before the geometry that uses them is drawn.
+/// Each glyph keeps a clear one-pixel border so filtering never picks up a neighbour. When the
+/// pages pass the budget (a window resized through many sizes), they are started afresh.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
     public const int PageSize = 1024;
+    public const int FirstPageHeight = PageSize / 2;
     public const long BudgetBytes = 48L * 1024 * 1024;
 
     private const int Border = 1;
@@ -26,14 +29,17 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly Dictionary<(FontFace Face, int Size, int Glyph), GlyphSlot> slots = new();
     private readonly List<Page> pages = new();
     private uint[] staging = new uint[StagingPixels];
+    private int solidX;
+    private int solidY;
     private bool resetThisFrame;
     private bool errorReported;
 
     private sealed class Page
     {
         public nint Texture;
-        public ShelfPacker Packer = null!;
+        public SkylinePacker Packer = null!;
         public byte[] Coverage = Array.Empty<byte>();
+        public int MaxHeight;
         public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
 
         public int Width => Packer.Width;
@@ -59,7 +65,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Start();
     }
 
-    /// <summary>Called before pages are dropped, so geometry that still uses them is drawn first.</summary>
+    /// <summary>Called before a page's texture is dropped or made anew, so geometry that still uses it is drawn first.</summary>
     public Action? BeforeReset { get; set; }
 
     /// <summary>The texture plain shapes are drawn with, and the texture coordinate of its white block.</summary>
@@ -85,13 +91,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Start()
     {
-        var page = NewPage(PageSize, PageSize);
+        var page = NewPage(PageSize, FirstPageHeight, PageSize);
         if (page is null) return;
-        page.Packer.TryPack(SolidBlock, SolidBlock, out int x, out int y);
-        for (int r = 0; r < SolidBlock; r++) Array.Fill(page.Coverage, (byte)255, (y + r) * page.Width + x, SolidBlock);
-        page.MarkDirty(x, y, SolidBlock, SolidBlock);
-        SolidU = (x + SolidBlock / 2f) / page.Width;
-        SolidV = (y + SolidBlock / 2f) / page.Height;
+        page.Packer.TryPack(SolidBlock, SolidBlock, out solidX, out solidY);
+        for (int r = 0; r < SolidBlock; r++) Array.Fill(page.Coverage, (byte)255, (solidY + r) * page.Width + solidX, SolidBlock);
+        page.MarkDirty(solidX, solidY, SolidBlock, SolidBlock);
+        PlaceSolid(page);
+    }
+
+    private void PlaceSolid(Page page)
+    {
+        SolidU = (solidX + SolidBlock / 2f) / page.Width;
+        SolidV = (solidY + SolidBlock / 2f) / page.Height;
     }
 
     public void BeginFrame() => resetThisFrame = false;
@@ -122,48 +133,106 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             face.Rasterize(glyph, scale, c + start + Border * stride + Border, w, h, stride);
         }
         page.MarkDirty(px, py, pw, ph);
+        return Slot(page, px, py, w, h, x0, y0);
+    }
+
+    private static GlyphSlot Slot(Page page, int px, int py, int w, int h, int offsetX, int offsetY)
+    {
         float iw = 1f / page.Width, ih = 1f / page.Height;
-        return new GlyphSlot(page.Texture, (px + Border) * iw, (py + Border) * ih, (px + Border + w) * iw, (py + Border + h) * ih, x0, y0, w, h);
+        return new GlyphSlot(page.Texture, (px + Border) * iw, (py + Border) * ih, (px + Border + w) * iw, (py + Border + h) * ih, offsetX, offsetY, w, h);
     }
 
     private Page? Place(int w, int h, out int x, out int y)
     {
         x = y = 0;
-        foreach (var p in pages)
-        {
-            if (p.Packer.TryPack(w, h, out x, out y)) return p;
-        }
         int side = Math.Max(PageSize, Math.Max(w, h));
         if (side > maxTextureSize)
         {
             Report($"a glyph of {w}x{h} px is larger than the largest texture ({maxTextureSize} px)");
             return null;
         }
-        if (TextureBytes + (long)side * side * 4 > BudgetBytes && !resetThisFrame)
+        while (true)
         {
-            resetThisFrame = true;
-            Reset();
             foreach (var p in pages)
             {
                 if (p.Packer.TryPack(w, h, out x, out y)) return p;
             }
+            // The last page grows while it may, when that makes room.
+            if (pages.Count > 0 && pages[^1] is { } last && last.Height < last.MaxHeight && last.Packer.HeightFor(w, h) is int needed && needed <= last.MaxHeight)
+            {
+                int height = last.Height;
+                while (height < needed) height = Math.Min(last.MaxHeight, height * 2);
+                if (OverBudget((long)last.Width * (height - last.Height) * 4)) continue;
+                if (Grow(last, height) && last.Packer.TryPack(w, h, out x, out y)) return last;
+            }
+            // Else a new page; a glyph larger than a page gets one of its own size, made whole.
+            int first = side > PageSize ? side : FirstPageHeight;
+            while (first < h) first *= 2;
+            if (OverBudget((long)side * first * 4)) continue;
+            var page = NewPage(side, first, side);
+            return page is not null && page.Packer.TryPack(w, h, out x, out y) ? page : null;
         }
-        var page = NewPage(side, side);
-        if (page is null || !page.Packer.TryPack(w, h, out x, out y)) return null;
-        return page;
     }
 
-    private Page? NewPage(int width, int height)
+    /// <summary>
+    /// Whether the pages would pass the budget with <paramref name="bytes"/> more: then they start
+    /// afresh, once a frame (a later glyph that frame may pass it), and the caller places again.
+    /// </summary>
+    private bool OverBudget(long bytes)
+    {
+        if (TextureBytes + bytes <= BudgetBytes || resetThisFrame) return false;
+        resetThisFrame = true;
+        Reset();
+        return true;
+    }
+
+    /// <summary>
+    /// Makes a page taller: a new texture of the new height gets the coverage so far, and the glyphs
+    /// on the page get their new texture and coordinates.
+    /// </summary>
+    private bool Grow(Page page, int height)
+    {
+        var texture = MakeTexture(page.Width, height);
+        if (texture == 0) return false;
+        // Geometry collected with the old texture is drawn first.
+        BeforeReset?.Invoke();
+        nint old = page.Texture;
+        int oldHeight = page.Height;
+        Array.Resize(ref page.Coverage, page.Width * height);
+        page.Texture = texture;
+        page.Packer.Grow(height);
+        SDL_DestroyTexture((SDL_Texture*)old);
+        page.DirtyX0 = page.DirtyY0 = int.MaxValue;
+        page.DirtyX1 = page.DirtyY1 = 0;
+        page.MarkDirty(0, 0, page.Width, Math.Max(1, page.Packer.UsedHeight));
+        float v = (float)oldHeight / height;
+        foreach (var key in slots.Keys.ToList())
+        {
+            var s = slots[key];
+            if (s.Texture == old) slots[key] = s with { Texture = texture, V0 = s.V0 * v, V1 = s.V1 * v };
+        }
+        if (pages[0] == page) PlaceSolid(page);
+        return true;
+    }
+
+    private nint MakeTexture(int width, int height)
     {
         var texture = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
         if (texture == null)
         {
             Report($"no texture for glyphs: {SDL_GetError()}");
-            return null;
+            return 0;
         }
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
         SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-        var page = new Page { Texture = (nint)texture, Packer = new ShelfPacker(width, height), Coverage = new byte[width * height] };
+        return (nint)texture;
+    }
+
+    private Page? NewPage(int width, int height, int maxHeight)
+    {
+        nint texture = MakeTexture(width, height);
+        if (texture == 0) return null;
+        var page = new Page { Texture = texture, Packer = new SkylinePacker(width, height), Coverage = new byte[width * height], MaxHeight = maxHeight };
         pages.Add(page);
         return page;
     }

@@ -77,6 +77,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private SdlBackend(SdlBackendOptions options)
     {
         this.options = options;
+        var step = options.StartupStep;
         // Before the video starts: the identifier is the X11 window class and the Wayland app id.
         SDL_SetAppMetadata(options.Title, options.AppVersion, options.AppId);
         // .NET owns SIGINT and SIGTERM (the desktop loop turns them into an orderly quit).
@@ -99,9 +100,10 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         fonts = new FontLibrary(options.FontsFolder, Warn);
         measure = new TextLayout(fonts);
         sizer = new FontTextSizer(fonts, JoinWarmup);
-        warmup = StartupWarmup.Start(fonts, Warn);
+        warmup = StartupWarmup.Start(fonts, Warn, step);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new SdlException($"SDL video cannot start: {SDL_GetError()}");
+        step?.Invoke("SDL started");
 
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (options.Fullscreen) flags |= SDL_WindowFlags.SDL_WINDOW_FULLSCREEN;
@@ -127,6 +129,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         if (fillScreen) SDL_SetWindowPosition(window, screen.x, screen.y);
         icon = WindowIcon.FromPng(options.IconPng, Warn);
         icon?.ShowOn(window);
+        step?.Invoke("window made");
 
         renderer = WindowRenderer.Create(window, null, Warn);
         if (renderer == null)
@@ -139,6 +142,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         }
         Vsync = SDL_SetRenderVSync(renderer, 1);
         RendererName = SDL_GetRendererName(renderer) ?? "unknown";
+        step?.Invoke("renderer made");
 
         drawer = new SdlRenderer(renderer, fonts, Warn);
         others = new SecondaryWindows(window, fonts, icon, Warn);
@@ -146,6 +150,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         device = new SdlDevice(options.AppVersion, StartPulse);
         SDL_EnableScreenSaver();
         UpdateSize();
+        step?.Invoke("backend ready");
     }
 
     /// <summary>Opens the window; throws <see cref="SdlException"/> when there is no display or renderer.</summary>
@@ -363,7 +368,13 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
     public void Render(DrawList drawList)
     {
-        JoinWarmup();
+        if (warmup is not null)
+        {
+            // The fonts it read are used from here on.
+            warmup.Join();
+            warmup = null;
+            options.StartupStep?.Invoke("warm-up joined");
+        }
         float pulse = PulseActive ? (float)(1 - (Now - pulseStart) / PulseSeconds) : 0f;
         var last = forceRedraw ? null : previous;
         bool same = pulse <= 0 && !pulseOnScreen && last is not null && drawList.ContentEquals(last);

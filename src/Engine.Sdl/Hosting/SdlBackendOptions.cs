@@ -37,4 +37,11 @@ public sealed record SdlBackendOptions
 
     /// <summary>Called once, right after the first frame was presented.</summary>
     public Action? FirstFramePresented { get; init; }
+
+    /// <summary>
+    /// Called as the backend comes up, with the name of each step done ("SDL started", "window
+    /// made", "renderer made", "fonts read", ...), for start-up measurements. The steps of the
+    /// warm-up come from its own thread.
+    /// </summary>
+    public Action<string>? StartupStep { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Engine.Automation;
 using Engine.Backends;
@@ -19,27 +20,33 @@ namespace Engine.Sdl.Hosting;
 
 /// <summary>
 /// Work done on a thread of its own while the main thread waits for the display to give it a window
-/// and a renderer: the default font faces are read, and one throwaway headless engine runs a few
-/// frames of a tiny scene through layout, text layout, glyph rasterization, shape building and
-/// input translation, so the JIT has compiled that code before the first real frame needs it.
-/// Nothing of it is kept, nothing reaches SDL, and it writes no file.
+/// and a renderer: the default font faces are opened, and, where code is compiled as it runs (not
+/// in the ahead-of-time build), one throwaway headless engine runs a few frames of a tiny scene
+/// through layout, text layout, glyph rasterization, shape building and input translation, so the
+/// JIT has compiled that code before the first real frame needs it. Nothing of it is kept, nothing
+/// reaches SDL, and it writes no file.
 /// </summary>
 internal static class StartupWarmup
 {
-    public static Thread Start(FontLibrary fonts, Action<string> report)
+    /// <param name="step">Told "fonts read" and "warm-up done", from the warm-up's thread.</param>
+    public static Thread Start(FontLibrary fonts, Action<string> report, Action<string>? step)
     {
-        var thread = new Thread(() => Run(fonts, report)) { IsBackground = true, Name = "start-up warm-up" };
+        var thread = new Thread(() => Run(fonts, report, step)) { IsBackground = true, Name = "start-up warm-up" };
         thread.Start();
         return thread;
     }
 
-    private static void Run(FontLibrary fonts, Action<string> report)
+    private static void Run(FontLibrary fonts, Action<string> report, Action<string>? step)
     {
         try
         {
             var regular = fonts.Resolve(null, false, false);
             fonts.Resolve(null, true, false);
+            step?.Invoke("fonts read");
+            // Code compiled ahead of time has nothing to warm: the scene would only cost memory.
+            if (!RuntimeFeature.IsDynamicCodeCompiled) return;
             WarmEngine(fonts, regular);
+            step?.Invoke("warm-up done");
         }
         catch (Exception ex)
         {

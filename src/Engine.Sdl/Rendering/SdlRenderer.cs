@@ -8,13 +8,16 @@ using static SDL.SDL3;
 namespace Engine.Sdl.Rendering;
 
 /// <summary>
-/// Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front. The
-/// frame is kept in a target texture, so a frame that changes little repaints only what changed:
-/// the rectangles of the items that changed, appeared or went (as drawn: turned, with their
-/// anti-aliased edges and every glyph), where every item that reaches into them is drawn again in
-/// order. The texture is then copied to the window (<see cref="FramePresenter"/>) and the
-/// vibration pulse drawn over it. With no last list, a new window size or lost textures,
-/// everything is drawn.
+/// Draws a frame's draw list with SDL's renderer: shapes, sprites and text, back to front. A frame
+/// that changes little repaints only what changed: the rectangles of the items that changed,
+/// appeared or went (as drawn: turned, with their anti-aliased edges and every glyph), where every
+/// item that reaches into them is drawn again in order. Where the window's back buffer keeps the
+/// last frame (<see cref="BackBufferCheck"/>; Mesa's software rasterizer does), that is done in
+/// the window itself; where it does not (the swapped buffers of a graphics card), in a frame
+/// texture the size of the window, which is then copied to it whole. Until the window has shown
+/// which, every frame is drawn whole into it, and no frame texture is made. The vibration pulse
+/// is drawn over the frame, never into what is kept. With no last list, a new window size or lost
+/// textures, everything is drawn.
 /// </summary>
 internal sealed unsafe class SdlRenderer : IDisposable
 {
@@ -29,7 +32,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private readonly TextLayout layout;
     private readonly Action<string> warn;
     private readonly DamageRegion damage = new();
-    private readonly FramePresenter presenter;
+    private readonly BackBufferCheck backBuffer;
     // This frame's glyphs of its text items, each laid out once, when its bounds are worked out or
     // when it is first drawn: item i's are placed[spans[i].Start..] (Start -1: not laid out yet).
     private readonly List<PlacedQuad> placed = new();
@@ -42,8 +45,11 @@ internal sealed unsafe class SdlRenderer : IDisposable
     private SDL_Texture* frame;
     private int frameWidth;
     private int frameHeight;
+    private int width;
+    private int height;
     private bool frameErrorReported;
     private bool drawnOnce;
+    private bool pulseInWindow;
     private bool batchErrorReported;
 
     public SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts, Action<string> warn)
@@ -57,7 +63,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         batch.BeforeDraw = glyphs.Upload;
         sprites = new SpriteTextures(renderer, warn);
         layout = new TextLayout(fonts);
-        presenter = new FramePresenter(renderer);
+        backBuffer = new BackBufferCheck(renderer);
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
@@ -65,14 +71,14 @@ internal sealed unsafe class SdlRenderer : IDisposable
 
     public long GlyphTextureBytes => glyphs.TextureBytes;
 
-    /// <summary>The texture that keeps the frame (null before the first frame or without render targets).</summary>
+    /// <summary>The texture that keeps the frame where the window does not (else null).</summary>
     public SDL_Texture* FrameTexture => frame;
 
     /// <summary>Pixels repainted by the last <see cref="Draw"/>: the whole window, a part of it, or none.</summary>
     public long RepaintedPixels { get; private set; }
 
-    /// <summary>Whether the last <see cref="Draw"/> copied only the repainted rectangles to the window.</summary>
-    public bool CopiedPart => presenter.CopiedPart;
+    /// <summary>Whether the last <see cref="Draw"/> changed only the repainted rectangles of the window, the rest kept from the frame before.</summary>
+    public bool DrewPart { get; private set; }
 
     /// <summary>
     /// Draws <paramref name="list"/>: only where it differs from <paramref name="previous"/>, the
@@ -86,35 +92,45 @@ internal sealed unsafe class SdlRenderer : IDisposable
         batch.DrawCalls = 0;
         int w = Math.Max(1, (int)MathF.Round(list.WindowWidth)), h = Math.Max(1, (int)MathF.Round(list.WindowHeight));
         int first = CoveringBackground(list);
-        bool sizeChanged = w != frameWidth || h != frameHeight;
         ForgetPlacedText(list.Items.Count);
-        if (!drawnOnce || !EnsureFrame(w, h))
+        bool sizeChanged = w != width || h != height;
+        (width, height) = (w, h);
+        if (!drawnOnce || previous is null || sizeChanged) backBuffer.Forget();
+        else backBuffer.Check();
+        bool all = previous is null || sizeChanged || first != lastFirst || previous.Count != lastBounds.Count;
+        DrewPart = false;
+        if (backBuffer.Lost && EnsureFrame(w, h, out bool made))
         {
-            // Straight to the window, all of it: the first frame, which shows sooner without the
-            // frame texture to make and copy (the next change draws it whole), or every frame
-            // where there is no render target.
-            DrawAll(list, first);
-            RepaintedPixels = (long)w * h;
-            drawnOnce = true;
-            lastFirst = -1;
+            SDL_SetRenderTarget(renderer, frame);
+            all |= made;
+            if (all) DrawAll(list, first);
+            else Repaint(list, previous!, first);
+            batch.Flush();
+            SDL_SetRenderTarget(renderer, null);
+            // As it is: no blending with what the window held, no filtering.
+            SDL_RenderTexture(renderer, frame, null, null);
         }
         else
         {
-            bool all = previous is null || sizeChanged || first != lastFirst || previous.Count != lastBounds.Count;
-            if (previous is null || sizeChanged) presenter.Forget();
-            else presenter.Check(frame, RepaintedPixels > 0);
-            SDL_SetRenderTarget(renderer, frame);
+            // Straight to the window: the first frames (which show sooner so), every frame where
+            // there is no render target, and, once the window has shown it keeps its last frame,
+            // only what changed. A pulse drawn over the last frame is gone only with a whole one.
+            DropFrame();
+            all |= !backBuffer.Kept || pulseInWindow;
             if (all) DrawAll(list, first);
             else Repaint(list, previous!, first);
-            RepaintedPixels = all ? (long)list.WindowWidth * (long)list.WindowHeight : damage.Area;
-            batch.Flush();
-            SDL_SetRenderTarget(renderer, null);
-            presenter.Copy(frame, all ? null : damage.Rectangles, overdraw: pulse > 0);
-            (lastBounds, bounds) = (bounds, lastBounds);
-            lastFirst = first;
+            DrewPart = !all;
         }
+        RepaintedPixels = all ? (long)w * h : damage.Area;
+        (lastBounds, bounds) = (bounds, lastBounds);
+        lastFirst = first;
         if (pulse > 0) DrawPulse(list, pulse);
         batch.Flush();
+        pulseInWindow = pulse > 0 && frame == null;
+        // The first frame goes out at once; from the second on, what the window shows is noted
+        // until it is known whether it keeps it.
+        if (drawnOnce) backBuffer.Remember(changed: previous is not null);
+        drawnOnce = true;
         sprites.EndFrame();
         if (batch.LastError is { } error && !batchErrorReported)
         {
@@ -123,9 +139,10 @@ internal sealed unsafe class SdlRenderer : IDisposable
         }
     }
 
-    /// <summary>A frame texture of the window's size; false when the renderer has none to give.</summary>
-    private bool EnsureFrame(int w, int h)
+    /// <summary>A frame texture of the window's size (<paramref name="made"/>: new, so far undrawn); false when the renderer has none to give.</summary>
+    private bool EnsureFrame(int w, int h, out bool made)
     {
+        made = false;
         if (frame != null && frameWidth == w && frameHeight == h) return true;
         if (frame != null) SDL_DestroyTexture(frame);
         frame = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, w, h);
@@ -138,6 +155,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         }
         frameWidth = w;
         frameHeight = h;
+        made = true;
         // Copied as it is: no blending with what the window held, no filtering.
         SDL_SetTextureBlendMode(frame, SDL_BlendMode.SDL_BLENDMODE_NONE);
         SDL_SetTextureScaleMode(frame, SDL_ScaleMode.SDL_SCALEMODE_NEAREST);
@@ -182,7 +200,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
     {
         var items = list.Items;
         var before = previous.Items;
-        damage.Reset(frameWidth, frameHeight);
+        damage.Reset(width, height);
         bounds.Clear();
         int n = items.Count, m = before.Count;
         if (n == m)
@@ -424,7 +442,8 @@ internal sealed unsafe class SdlRenderer : IDisposable
         glyphs.Reset();
         sprites.Clear();
         DropFrame();
-        presenter.Forget();
+        backBuffer.Forget();
+        drawnOnce = false;
     }
 
     private void DropFrame()

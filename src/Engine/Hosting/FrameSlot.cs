@@ -28,4 +28,7 @@ public readonly record struct FrameSlot(FramePhase Phase, int Order)
 
     /// <summary>Steps that follow the frame's destruction: what the frame leaves is final.</summary>
     public static readonly FrameSlot AfterEndOfFrame = new(FramePhase.EndOfFrame, 0);
+
+    /// <summary>Steps that see the frame's draw lists built, before the backend draws them.</summary>
+    public static readonly FrameSlot DrawListsBuilt = new(FramePhase.Draw, 0);
 }

@@ -34,6 +34,11 @@ public static class AudienceComponents
             .Bool("hallClock", static (c, x) => c.HallClock = x);
         Fencer(board, "left", static c => c.LeftFencer);
         Fencer(board, "right", static c => c.RightFencer);
+        registry.Register<AudienceBoutBanner>()
+            .Node("banner", static (c, x) => c.Banner = x)
+            .Component<Text>("title", static (c, x) => c.Title = x)
+            .Component<Text>("clock", static (c, x) => c.Clock = x)
+            .Bool("hallClock", static (c, x) => c.HallClock = x);
     }
 
     private static void Fencer(ComponentSchema<AudienceBoard> board, string side, Func<AudienceBoard, AudienceFencer> half) => board

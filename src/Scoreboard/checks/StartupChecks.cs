@@ -6,8 +6,9 @@ namespace Scoreboard.Checks;
 
 /// <summary>
 /// Checks at start what would otherwise show up only later, or only as a silent gap: the sound
-/// table in the first frame, then, once the board is up (or its start-up is over without one), the
-/// board's widgets and the language files' keys. Each problem is one line naming the file.
+/// table in the second frame (the first, an empty window, goes on screen without waiting for it),
+/// then, once the board is up (or its start-up is over without one), the board's widgets and the
+/// language files' keys. Each problem is one line naming the file.
 /// </summary>
 internal sealed class StartupChecks : IFrameStep
 {
@@ -23,7 +24,7 @@ internal sealed class StartupChecks : IFrameStep
 
     public void Step(FrameTime time)
     {
-        if (!soundsChecked)
+        if (!soundsChecked && time.FrameCount >= 2)
         {
             soundsChecked = true;
             SoundTableCheck.Run(host);

@@ -69,6 +69,18 @@ public sealed class Bout
     /// <summary>Touches and hits are open: the main control is, and no time-out runs.</summary>
     private bool Fencing => TakesActions && State.TimeOut == Side.None;
 
+    /// <summary>A touch, a double, a hit off target or an injury time-out can be given now: fencing in a period or the priority minute.</summary>
+    public bool TakesHits => Fencing && State.Phase is BoutPhase.Period or BoutPhase.Priority;
+
+    /// <summary>A double now would count: not in the priority minute, nor where it would bring both fencers to the target together.</summary>
+    public bool DoubleCounts => TakesHits && State.Phase != BoutPhase.Priority && !BothWouldReachTarget(State);
+
+    /// <summary>A touch can be taken back from <paramref name="side"/>: only in a period, and not below 0.</summary>
+    public bool CanAnnul(Side side) => Fencing && side != Side.None && State.Phase == BoutPhase.Period && State.Fencer(side).Score > 0;
+
+    /// <summary>An injury time-out can begin: the format gives one and a hit could be given.</summary>
+    public bool CanTimeOut => TakesHits && State.Format.InjurySeconds > 0;
+
     /// <summary>The signals since the last call, oldest first.</summary>
     public IReadOnlyList<BoutSignal> TakeSignals()
     {
@@ -160,7 +172,7 @@ public sealed class Bout
     /// <summary>A touch scored by <paramref name="side"/>, in a period or the priority minute.</summary>
     public bool Touch(Side side)
     {
-        if (!Fencing || side == Side.None || State.Phase == BoutPhase.Break) return false;
+        if (!TakesHits || side == Side.None) return false;
         var s = Halt(State) with { Passivity = 0 };
         Commit(new BoutAction(BoutActionKind.Touch, side), Settle(AddTouches(s, side, 1), side));
         return true;
@@ -169,7 +181,7 @@ public sealed class Bout
     /// <summary>Takes one touch from <paramref name="side"/> during a period, as a correction; nothing at 0.</summary>
     public bool Annul(Side side)
     {
-        if (!Fencing || side == Side.None || State.Phase != BoutPhase.Period || State.Fencer(side).Score == 0) return false;
+        if (!CanAnnul(side)) return false;
         Commit(new BoutAction(BoutActionKind.Annul, side), AddTouches(Halt(State), side, -1));
         return true;
     }
@@ -182,10 +194,10 @@ public sealed class Bout
     /// </summary>
     public bool DoubleTouch()
     {
-        var s = State;
-        if (!Fencing || s.Phase is not (BoutPhase.Period or BoutPhase.Priority)) return false;
-        s = Halt(s) with { Passivity = 0 };
-        if (s.Phase == BoutPhase.Priority || BothWouldReachTarget(s))
+        if (!TakesHits) return false;
+        bool counts = DoubleCounts;
+        var s = Halt(State) with { Passivity = 0 };
+        if (!counts)
         {
             Commit(new BoutAction(BoutActionKind.DoubleNotCounted), s);
             return true;
@@ -197,7 +209,7 @@ public sealed class Bout
     /// <summary>A hit off target, in a period or the priority minute: no touch, a halt, and the passivity count starts again.</summary>
     public bool OffTarget()
     {
-        if (!Fencing || State.Phase is not (BoutPhase.Period or BoutPhase.Priority)) return false;
+        if (!TakesHits) return false;
         Commit(new BoutAction(BoutActionKind.OffTarget), Halt(State) with { Passivity = 0 });
         return true;
     }
@@ -277,7 +289,7 @@ public sealed class Bout
     public bool InjuryTimeOut(Side side)
     {
         var s = State;
-        if (!Fencing || side == Side.None || s.Phase is not (BoutPhase.Period or BoutPhase.Priority) || s.Format.InjurySeconds <= 0) return false;
+        if (!CanTimeOut || side == Side.None) return false;
         Commit(new BoutAction(BoutActionKind.TimeOut, side), s with { TimeOut = side, TimeOutClock = s.Format.InjurySeconds, Running = true });
         return true;
     }

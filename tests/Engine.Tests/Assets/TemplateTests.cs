@@ -218,6 +218,9 @@ public sealed class TemplateTests
         { "sprite outside", "{ \"name\": \"Root\", \"components\": [ { \"type\": \"Image\", \"sprite\": \"../secret\" } ] }",
             "components[0].sprite: refused path \"../secret\"" },
         { "field set twice", "{ \"name\": \"Root\", \"components\": [ { \"type\": \"Text\", \"text\": \"a\", \"text\": \"b\" } ] }", "components[0].text: \"text\" is written twice" },
+        { "key twice deep down", "{ \"name\": \"Root\", \"children\": [ { \"name\": \"A\" }, { \"name\": \"B\", \"rect\": { \"size\": [1, 2], \"size\": [3, 4] } } ] }",
+            "children[1].rect.size: \"size\" is written twice" },
+        { "key twice, once escaped", "{ \"name\": \"Root\", \"components\": [ { \"type\": \"Text\", \"text\": \"a\", \"\\u0074ext\": \"b\" } ] }", "components[0].text: \"text\" is written twice" },
     };
 
     [Theory]

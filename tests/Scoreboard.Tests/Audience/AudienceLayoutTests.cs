@@ -1,6 +1,7 @@
 using System.Drawing;
 using Engine.Input;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Windows;
 using Lexicon;
 using Scoreboard.Audience;
@@ -68,7 +69,7 @@ public sealed class AudienceLayoutTests
         {
             foreach (var language in LanguageCodes.All)
             {
-                foreach (var state in new[] { "period", "break", "priority", "ended" }) data.Add(w, h, language, state);
+                foreach (var state in new[] { "period", "break", "time-out", "priority", "ended" }) data.Add(w, h, language, state);
             }
         }
         return data;
@@ -77,7 +78,7 @@ public sealed class AudienceLayoutTests
     /// <summary>
     /// The competition mode's audience board with the most it shows at once: every card and a
     /// two-digit red count for both, the passivity count late in its minute, the phase of each kind
-    /// and both badges.
+    /// (an injury time-out too) and both badges.
     /// </summary>
     [Theory]
     [MemberData(nameof(CompetitionScreens))]
@@ -97,6 +98,11 @@ public sealed class AudienceLayoutTests
             "ended" => (Scoreboard.Competition.BoutPhase.Ended, 3, 15),
             _ => (Scoreboard.Competition.BoutPhase.Period, 2, 14),
         };
+        if (state == "time-out")
+        {
+            store.SetInt("Competition.Bout.TimeOut", (int)Scoreboard.Competition.Side.Left);
+            store.SetFloat("Competition.Bout.TimeOutClock", 287.4f);
+        }
         store.SetInt("Competition.Bout.Phase", (int)phase);
         store.SetInt("Competition.Bout.Period", period);
         store.SetFloat("Competition.Bout.Clock", 125.4f);
@@ -116,7 +122,9 @@ public sealed class AudienceLayoutTests
         board.Key(Key.F3);
         board.Step();
         Assert.NotNull(Drawn(board, "audiencePeriodValue"));
-        Assert.Equal(state is "period" or "break", Drawn(board, "audiencePassivityValue").HasValue);
+        Assert.Equal(state is "period" or "break" or "time-out", Drawn(board, "audiencePassivityValue").HasValue);
+        // The break and a time-out are said over the clock, with their own clock.
+        Assert.Equal(state is "break" or "time-out", Drawn(board, "audienceBannerClock").HasValue);
         Assert.Equal(state != "ended", Drawn(board, "leftBadge") is null);
 
         string[] marks = { "leftYellowChip", "leftRedChip", "leftBlackChip", "leftPassivityChip", "rightYellowChip", "rightRedChip", "rightBlackChip", "rightPassivityChip", "rightBadge" };
@@ -140,15 +148,21 @@ public sealed class AudienceLayoutTests
         var faults = new List<string>();
         var window = new Rect(0, 0, width, height);
         var inks = new List<(string Name, Rect Ink)>();
-        foreach (var item in board.Host.DrawnTextsOf(AudienceScreen.WindowNumber))
+        var items = board.Host.DrawItemsOf(AudienceScreen.WindowNumber);
+        // A text that an opaque panel drawn after it covers whole (the bout banner over the clock) is not seen, so it runs into nothing.
+        bool Covered(int at, Rect ink) => items.Skip(at + 1).Any(i => i.Kind == DrawKind.Rectangle && i.Color.A >= 1f && Captions.Inside(ink, i.Rect));
+        var covered = new List<(string Name, Rect Ink)>();
+        for (int at = 0; at < items.Count; at++)
         {
+            var item = items[at];
+            if (item.Kind != DrawKind.Text) continue;
             var (fits, _, ink) = captions.Measure(item);
             string name = item.Source!.Name;
             if (!fits) faults.Add($"\"{item.TextValue}\" does not fit {name} ({item.Rect.Width:F0}x{item.Rect.Height:F0})");
             if (!Captions.Inside(ink, item.Rect) || !Captions.Inside(ink, window)) faults.Add($"\"{item.TextValue}\" in {name} is drawn outside it or the window: {ink}");
-            inks.Add((name, ink));
+            (Covered(at, ink) ? covered : inks).Add((name, ink));
         }
-        float Share(string name) => inks.Single(i => i.Name == name).Ink.Height / height;
+        float Share(string name) => inks.Concat(covered).Single(i => i.Name == name).Ink.Height / height;
         if (Share(left) < 0.45f || Share(right) < 0.45f) faults.Add($"the scores stand {Share(left):P1} and {Share(right):P1} of the height");
         if (Share(clock) < 0.20f) faults.Add($"the clock stands {Share(clock):P1} of the height");
         for (int i = 0; i < inks.Count; i++)

@@ -50,7 +50,7 @@ public sealed partial class ControlTableTests
         using var board = ModeBoard.Start(format: null);
         var view = ModeBoard.View(board);
         var free = view.FreeBoard;
-        var mode = new[] { view.Board!, view.Proposal! };
+        var mode = new[] { view.Board!, view.Proposal!, view.AbandonPrompt! };
         static bool Under(Engine.Scene.Scenode node, IEnumerable<Engine.Scene.Scenode> parts) =>
             parts.Any(p => node == p || node.Path.StartsWith(p.Path + "/", StringComparison.Ordinal));
 

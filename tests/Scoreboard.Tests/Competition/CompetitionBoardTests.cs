@@ -202,6 +202,8 @@ public sealed class CompetitionBoardTests
         Assert.Contains(board.Text("ui_help_confirm"), actions);
         Assert.Contains(board.Text("ui_help_black_left"), actions);
         Assert.Contains(board.Text("ui_help_right_red"), actions);
+        Assert.Contains(board.Text("ui_help_left_injury"), actions);
+        Assert.Contains(board.Text("ui_help_right_abandon"), actions);
         Assert.DoesNotContain(board.Text("ui_help_mutual_plus"), actions);
         Assert.DoesNotContain(board.Text("ui_help_halts"), actions);
         Assert.DoesNotContain(board.Text("ui_black_card"), actions);

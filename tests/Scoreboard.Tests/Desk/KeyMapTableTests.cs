@@ -65,6 +65,8 @@ public sealed class KeyMapTableTests
         { Key.Left, Board, null },
         { Key.Right, Board, null },
         { Key.Z, Board, null },
+        { Key.D, Board, null },
+        { Key.J, Board, null },
         { Key.Enter, Board, null },
         { Key.Escape, Board, null },
         { Key.F11, Board, null },

@@ -140,6 +140,14 @@ public sealed class ScreenLayoutTests
         Fence(1);
         Look("a bout running, cards shown");
         Assert.Equal("Period 1 11:11", Phase(board));
+        board.Press("boutLeftInjuryBtn");
+        board.Step(60);
+        Look("an injury time-out");
+        board.Press("boutStartStopBtn");
+        board.Press("boutRightAbandonBtn");
+        Look("an abandonment to confirm");
+        board.Press("boutAbandonCancelBtn");
+        board.Press("boutStartStopBtn");
         board.Step(60 * 60);
         Look("a passivity proposal");
         Assert.Equal(PassivitySanction.YellowBoth, ModeBoard.State(board).Proposal);
@@ -168,6 +176,9 @@ public sealed class ScreenLayoutTests
         Assert.Equal(board.Text("ui_bout_draw_priority"), board.Label("boutStartStopText"));
         board.Press("boutStartStopBtn");
         board.Step(60 * 2);
+        board.Press("boutDoubleBtn");
+        Look("a double not counted");
+        Assert.Equal(board.Text("ui_double_not_counted"), board.Label("boutClockTitle"));
         board.Press("boutLeftTouchBtn");
         Look("the bout won");
         Assert.Equal("Ended 3 12:11", Phase(board));
@@ -180,8 +191,9 @@ public sealed class ScreenLayoutTests
     }
 
     /// <summary>
-    /// What a bout shows only now and then: the P-black at level scores and for either side, the
-    /// new bout waiting to be confirmed, every shipped format's name, and an export that fails.
+    /// What a bout shows only now and then: the P-black at level scores (a fencer chosen) and for
+    /// either side, the new bout waiting to be confirmed, every shipped format's name and clock, an
+    /// abandonment asked and given, and an export that fails.
     /// </summary>
     [Theory]
     [MemberData(nameof(Screens))]
@@ -227,6 +239,8 @@ public sealed class ScreenLayoutTests
 
         Look("a P-black at level scores");
         Assert.True(board.IsShown("boutBlackLeftBtn"));
+        board.Press("boutBlackLeftBtn");
+        Look("the left fencer chosen for the P-black");
         board.Press("boutDismissBtn");
         board.Press("boutRightTouchBtn");
         FenceToPassivity("a P-black for the left fencer");
@@ -245,6 +259,10 @@ public sealed class ScreenLayoutTests
             Look("format " + format);
             Assert.Equal(format, ModeBoard.State(board).Format.Id);
         }
+        board.Press("boutLeftAbandonBtn");
+        Look("an abandonment to confirm");
+        board.Press("boutAbandonConfirmBtn");
+        Look("a bout abandoned");
 
         board.Press("Setings");
         board.Press("exportBtn");

@@ -8,17 +8,20 @@ namespace Scoreboard.Tests.Rendering;
 
 /// <summary>
 /// The scoreboard's frames drawn twice through SDL's renderer: repainting only what changed since
-/// the last frame, and whole every frame. The two must agree pixel for pixel at every step.
+/// the last frame, and whole every frame. The two must agree pixel for pixel at every step, in a
+/// window that keeps its back buffer between frames (as Mesa's under Xvfb does) and in one whose
+/// buffers swap, which the test makes by spoiling the back buffer after every present.
 /// </summary>
 [Collection(SdlWindow.Collection)]
 public sealed unsafe class DamageRepaintTests
 {
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    [InlineData(1920, 1080)]
-    [InlineData(720, 1280)]
-    public void Repainting_what_changed_gives_the_pixels_of_a_whole_redraw(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(800, 600, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(720, 1280, false)]
+    [InlineData(1280, 720, true)]
+    public void Repainting_what_changed_gives_the_pixels_of_a_whole_redraw(int width, int height, bool buffersSwap)
     {
         using var windowA = SdlWindow.Open(width, height);
         using var windowB = SdlWindow.Open(width, height);
@@ -44,21 +47,24 @@ public sealed unsafe class DamageRepaintTests
                 whole.Draw(list, null, pulse);
                 previous = list;
                 repainted += damaged.RepaintedPixels;
-                if (damaged.CopiedPart) partCopies++;
+                if (damaged.DrewPart) partCopies++;
                 string at = $"{state}, frame {f + 1}";
-                Compare(windowA.Read(damaged.FrameTexture), windowB.Read(whole.FrameTexture), at + ", frame texture", faults);
+                // What is kept for the next frame (the frame texture, else the window), which the pulse is never drawn into.
+                if (pulse == 0) Compare(windowA.Read(damaged.FrameTexture), windowB.Read(whole.FrameTexture), at + ", frame kept", faults);
                 Compare(windowA.Read(null), windowB.Read(null), at + ", window", faults);
                 windowA.Present();
                 windowB.Present();
+                if (buffersSwap) windowA.Spoil();
             }
             return repainted;
         }
 
-        Frame("at start"); // straight to the window
-        Assert.Equal(pixels, Frame("at start, whole into the frame texture"));
-        Assert.Equal(0, Frame("nothing changed"));
+        Frame("at start");
+        Assert.Equal(pixels, Frame("at start, whole again"));
 
         board.Click("startStopBtn");
+        // Whole while the window has not yet shown whether it keeps its last frame.
+        Frame("clock running, the window's back buffer checked", BackBufferCheck.ChecksToTrust + 1);
         long running = Frame("clock running", 6);
         Assert.InRange(running, 1, pixels * 6 * 4 / 10);
 
@@ -85,6 +91,7 @@ public sealed unsafe class DamageRepaintTests
         Frame("halts mode overlay over the running clock", 3);
         board.PressEmptySpot();
         Frame("clock stopped by a press", 2);
+        Assert.Equal(0, Frame("nothing changed"));
 
         board.Host.Backend.WindowSize = new Vector2(height, width);
         windowA.Resize(height, width);
@@ -93,9 +100,18 @@ public sealed unsafe class DamageRepaintTests
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.Empty(warnings);
-        // Mesa's software rasterizer under Xvfb keeps its back buffer, so parts alone were copied;
-        // a display whose buffers swap gets whole copies, which the comparison above covered.
-        if (partCopies == 0) Assert.Skip("the window does not keep its back buffer between frames: only whole copies were compared");
+        if (buffersSwap)
+        {
+            // Kept in the frame texture and copied whole.
+            Assert.Equal(0, partCopies);
+            Assert.True(damaged.FrameTexture != null, "no frame texture keeps the frame");
+            return;
+        }
+        Assert.True(damaged.FrameTexture == null, "a frame texture while the window keeps its frames");
+        // Mesa's software rasterizer under Xvfb keeps its back buffer, so parts alone were repainted
+        // there; a display whose buffers swap gets whole copies of the frame texture, which the
+        // comparison above covered.
+        if (partCopies == 0) Assert.Skip("the window does not keep its back buffer between frames: only whole copies of the frame texture were compared");
     }
 
     private static void Compare(Picture a, Picture b, string state, List<string> faults)

@@ -64,6 +64,17 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public void Present() => SDL_RenderPresent(Renderer);
 
+    /// <summary>
+    /// Paints the back buffer magenta before anything else is drawn, as a window whose buffers swap
+    /// would show it at the next frame: anything but the last frame.
+    /// </summary>
+    public void Spoil()
+    {
+        SDL_SetRenderTarget(Renderer, null);
+        SDL_SetRenderDrawColor(Renderer, 255, 0, 255, 255);
+        SDL_RenderClear(Renderer);
+    }
+
     /// <summary>Resizes the window and waits until the renderer draws at the new size.</summary>
     public void Resize(int width, int height)
     {

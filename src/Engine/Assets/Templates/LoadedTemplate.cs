@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Engine.Hosting;
 using Engine.Scene;
 
@@ -14,12 +15,17 @@ internal sealed class LoadedTemplate
     private readonly TemplateNode[] nodes;
     private readonly int componentCount;
 
-    public LoadedTemplate(string file, TemplateNode[] nodes, int componentCount)
+    /// <param name="documents">The files as read (the loaded one and those it names); the components' fields are parts of them.</param>
+    public LoadedTemplate(string file, JsonDocument[] documents, TemplateNode[] nodes, int componentCount)
     {
         this.file = file;
+        Documents = documents;
         this.nodes = nodes;
         this.componentCount = componentCount;
     }
+
+    /// <summary>Kept as long as the template: its elements are read after loading (<see cref="FieldsLeftOut"/>).</summary>
+    private JsonDocument[] Documents { get; }
 
     public TemplateNode Root => nodes[0];
 
@@ -44,19 +50,22 @@ internal sealed class LoadedTemplate
         var components = new Component[componentCount];
         var root = new Scenode(host, Root.Name, parent);
         root.SetActive(false);
-        string place = Root.Location;
+        // What is being made, for the message should it fail; its place is written out only then.
+        TemplateNode placeNode = Root;
+        TemplateComponent? placeComponent = null;
         try
         {
             foreach (var plan in nodes)
             {
-                place = plan.Location;
+                placeNode = plan;
+                placeComponent = null;
                 var node = plan.Parent is null ? root : new Scenode(host, plan.Name, made[plan.Parent.Index]);
                 made[plan.Index] = node;
                 if (plan.Tag is not null) node.Tag = plan.Tag;
                 if (plan.Parent is not null && !plan.Active) node.SetActive(false);
                 foreach (var c in plan.Components)
                 {
-                    place = c.Location;
+                    placeComponent = c;
                     components[c.Index] = node.AddComponent(c.Schema.Create());
                 }
             }
@@ -65,7 +74,7 @@ internal sealed class LoadedTemplate
             {
                 foreach (var c in plan.Components)
                 {
-                    place = c.Location;
+                    placeComponent = c;
                     foreach (var set in c.Setters) set(components[c.Index], instance);
                 }
             }
@@ -75,6 +84,7 @@ internal sealed class LoadedTemplate
             // Data was checked on load, so this is a factory or setter of the app's code failing;
             // nothing has run on the copy yet, so removing it leaves no trace.
             host.Lifecycle.DestroyNow(root);
+            string place = placeComponent?.Location ?? placeNode.Location;
             throw new InvalidOperationException($"template {file}: {(place.Length == 0 ? "top level" : place)}: {ex.Message}", ex);
         }
         if (Root.Active) root.SetActive(true);

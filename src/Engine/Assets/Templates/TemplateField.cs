@@ -10,24 +10,44 @@ namespace Engine.Assets.Templates;
 /// <summary>
 /// One value of a template while it loads, with where it sits in the file. The readers check the
 /// value's kind and meaning and throw an error that names the place; custom field readers use them
-/// and <see cref="Error"/> for their own checks.
+/// and <see cref="Error"/> for their own checks. The place is written out only when asked for (an
+/// error, mostly), so a template that loads makes no text of its places.
 /// </summary>
 public sealed class TemplateField
 {
     private readonly TemplateParser parser;
+    private readonly TemplateField? parent;
+    private readonly string? key;
+    private readonly int index;
+    private string? location;
 
     internal TemplateField(TemplateParser parser, JsonElement value, string location)
     {
         this.parser = parser;
         Value = value;
-        Location = location;
+        this.location = location;
+    }
+
+    /// <summary>The value under <paramref name="key"/> of <paramref name="parent"/>'s object, or its item <paramref name="index"/> when the key is null.</summary>
+    internal TemplateField(TemplateParser parser, JsonElement value, TemplateField parent, string? key, int index = 0)
+    {
+        this.parser = parser;
+        Value = value;
+        this.parent = parent;
+        this.key = key;
+        this.index = index;
     }
 
     /// <summary>The raw value; it stays valid after loading.</summary>
     public JsonElement Value { get; }
 
     /// <summary>Where the value is, such as "children[2].components[1].fontSize".</summary>
-    public string Location { get; }
+    public string Location => location ??= key is not null
+        ? TemplateParser.Join(parent!.Location, key)
+        : string.Create(CultureInfo.InvariantCulture, $"{parent!.Location}[{index}]");
+
+    /// <summary>The property <paramref name="name"/> of this object, whatever it holds.</summary>
+    internal TemplateField Child(string name, JsonElement value) => new(parser, value, this, name);
 
     /// <summary>An error at this value's place; throw it.</summary>
     public Exception Error(string message) => new AssetDataException(Location, message);
@@ -97,7 +117,7 @@ public sealed class TemplateField
         if (Value.ValueKind != JsonValueKind.Array) throw Expected("an array");
         var items = new List<TemplateField>(Value.GetArrayLength());
         int i = 0;
-        foreach (var e in Value.EnumerateArray()) items.Add(new TemplateField(parser, e, $"{Location}[{i++}]"));
+        foreach (var e in Value.EnumerateArray()) items.Add(new TemplateField(parser, e, this, null, i++));
         return items;
     }
 
@@ -108,7 +128,7 @@ public sealed class TemplateField
     public TemplateField? OptionalProperty(string name)
     {
         if (Value.ValueKind != JsonValueKind.Object) throw Expected("an object");
-        return Value.TryGetProperty(name, out var e) ? new TemplateField(parser, e, TemplateParser.Join(Location, name)) : null;
+        return Value.TryGetProperty(name, out var e) ? new TemplateField(parser, e, this, name) : null;
     }
 
     /// <summary>Fails on any property of this object that is not one of <paramref name="names"/>.</summary>
@@ -131,7 +151,7 @@ public sealed class TemplateField
         int i = 0;
         foreach (var e in Value.EnumerateArray())
         {
-            result[i] = new TemplateField(parser, e, $"{Location}[{i}]").AsFloat();
+            result[i] = new TemplateField(parser, e, this, null, i).AsFloat();
             i++;
         }
         return result;

@@ -3,12 +3,14 @@ namespace Engine.Assets.Templates;
 /// <summary>One object of a loaded template, checked and ready to copy.</summary>
 internal sealed class TemplateNode
 {
-    public TemplateNode(int index, string name, string path, string location, TemplateNode? parent)
+    private readonly TemplateField written;
+
+    public TemplateNode(int index, string name, string path, TemplateField written, TemplateNode? parent)
     {
         Index = index;
         Name = name;
         Path = path;
-        Location = location;
+        this.written = written;
         Parent = parent;
     }
 
@@ -21,7 +23,7 @@ internal sealed class TemplateNode
     public string Path { get; }
 
     /// <summary>Where the object is written in the file.</summary>
-    public string Location { get; }
+    public string Location => written.Location;
 
     public TemplateNode? Parent { get; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Layout;
@@ -34,47 +35,53 @@ internal sealed class TemplateParser
     private readonly List<TemplateComponent> components = new();
     // The files being read, the loaded one first: a file that names one of them would never end.
     private readonly List<string> files = new();
+    // Every file read, kept with the template, whose parts refer to them.
+    private readonly List<JsonDocument> documents = new();
     private TemplateNode root = null!;
 
     private TemplateParser(AssetStore store) => this.store = store;
 
     public static LoadedTemplate Parse(AssetStore store, string file, byte[] data)
     {
-        var top = ReadJson(data, "");
         var parser = new TemplateParser(store);
         parser.files.Add(file);
-        parser.root = parser.ReadNode(top, "", null);
+        var top = new TemplateField(parser, parser.ReadJson(data, "").RootElement, "");
+        parser.root = parser.ReadNode(top, null);
         foreach (var c in parser.components) parser.ReadFields(c);
-        return new LoadedTemplate(file, parser.nodes.ToArray(), parser.components.Count);
+        return new LoadedTemplate(file, parser.documents.ToArray(), parser.nodes.ToArray(), parser.components.Count);
     }
 
     /// <summary>A place inside a named file starts with the file ("Prefabs/UI/Panel.json:"), which a key follows after a space.</summary>
     public static string Join(string location, string key) =>
         location.Length == 0 ? key : location.EndsWith(':') ? $"{location} {key}" : $"{location}.{key}";
 
-    /// <summary>The file's one value, checked for keys written twice; <paramref name="fileAt"/> names a named file's place ("" for the loaded one).</summary>
-    private static JsonElement ReadJson(byte[] data, string fileAt)
+    /// <summary>
+    /// The file's one document, checked for keys written twice; <paramref name="fileAt"/> names a
+    /// named file's place ("" for the loaded one). The document reads the file's bytes where they
+    /// are and stays with the template.
+    /// </summary>
+    private JsonDocument ReadJson(byte[] data, string fileAt)
     {
         var bytes = data.AsMemory();
         if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        JsonElement top;
+        JsonDocument document;
         try
         {
-            using var doc = JsonDocument.Parse(bytes, Options);
-            top = doc.RootElement.Clone();
+            document = JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException ex)
         {
             throw new AssetDataException(Join(fileAt, $"line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}"), SyntaxMessage(ex));
         }
-        RefuseDuplicateKeys(top, fileAt);
-        return top;
+        documents.Add(document);
+        // A key written twice is a slip; the reader would silently keep one of the two.
+        if (HasDuplicateKey(document.RootElement, new List<JsonProperty>())) RefuseDuplicateKeys(document.RootElement, fileAt);
+        return document;
     }
 
     /// <summary>The object of the template file an object names, read as if it stood there.</summary>
-    private TemplateNode ReadNamedTemplate(JsonElement e, string location, TemplateNode? parent)
+    private TemplateNode ReadNamedTemplate(TemplateField field, TemplateNode? parent)
     {
-        var field = new TemplateField(this, e, location);
         field.ExpectOnly(TemplateKey);
         var pathField = field.Property(TemplateKey);
         string path = pathField.AsString();
@@ -83,12 +90,54 @@ internal sealed class TemplateParser
         if (files.Contains(file)) throw pathField.Error($"{file} names itself, through {string.Join(" and ", files)}");
         files.Add(file);
         string fileAt = file + ":";
-        var node = ReadNode(ReadJson(data, fileAt), fileAt, parent);
+        var node = ReadNode(new TemplateField(this, ReadJson(data, fileAt).RootElement, fileAt), parent);
         files.RemoveAt(files.Count - 1);
         return node;
     }
 
-    /// <summary>A key written twice is a slip; the reader would silently keep one of the two.</summary>
+    /// <summary>
+    /// Whether an object below <paramref name="e"/> has a key twice, found without making a text of
+    /// any key or place (a template that loads makes none); <paramref name="seen"/> holds the keys
+    /// of the objects on the way down.
+    /// </summary>
+    private static bool HasDuplicateKey(JsonElement e, List<JsonProperty> seen)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in e.EnumerateArray())
+            {
+                if (HasDuplicateKey(item, seen)) return true;
+            }
+            return false;
+        }
+        if (e.ValueKind != JsonValueKind.Object) return false;
+        int first = seen.Count;
+        foreach (var p in e.EnumerateObject())
+        {
+            for (int k = first; k < seen.Count; k++)
+            {
+                if (SameKey(seen[k], p)) return true;
+            }
+            seen.Add(p);
+        }
+        for (int k = first; k < seen.Count; k++)
+        {
+            if (HasDuplicateKey(seen[k].Value, seen)) return true;
+        }
+        seen.RemoveRange(first, seen.Count - first);
+        return false;
+    }
+
+    private static bool SameKey(JsonProperty a, JsonProperty b)
+    {
+        var rawA = JsonMarshal.GetRawUtf8PropertyName(a);
+        var rawB = JsonMarshal.GetRawUtf8PropertyName(b);
+        // Written with escapes, the same key may look different; only then are the names made.
+        if (rawA.IndexOf((byte)'\\') >= 0 || rawB.IndexOf((byte)'\\') >= 0) return a.Name == b.Name;
+        return rawA.SequenceEqual(rawB);
+    }
+
+    /// <summary>Throws for the first key written twice, naming its place.</summary>
     private static void RefuseDuplicateKeys(JsonElement e, string location)
     {
         if (e.ValueKind == JsonValueKind.Object)
@@ -108,27 +157,26 @@ internal sealed class TemplateParser
         }
     }
 
-    private TemplateNode ReadNode(JsonElement e, string location, TemplateNode? parent)
+    private TemplateNode ReadNode(TemplateField field, TemplateNode? parent)
     {
-        var here = location.Length == 0 ? "top level" : location.EndsWith(':') ? location + " top level" : location;
-        if (e.ValueKind != JsonValueKind.Object) throw new AssetDataException(here, $"an object must be a JSON object, got {TemplateField.Describe(e)}");
-        if (parent is not null && e.TryGetProperty(TemplateKey, out _)) return ReadNamedTemplate(e, location, parent);
+        var e = field.Value;
+        if (e.ValueKind != JsonValueKind.Object) throw new AssetDataException(Here(field), $"an object must be a JSON object, got {TemplateField.Describe(e)}");
+        if (parent is not null && e.TryGetProperty(TemplateKey, out _)) return ReadNamedTemplate(field, parent);
         foreach (var p in e.EnumerateObject())
         {
             if (Array.IndexOf(NodeKeys, p.Name) < 0)
             {
                 string named = p.Name == TemplateKey ? "; a template's top object cannot name another template" : $" (an object has {string.Join(", ", NodeKeys)}, or only \"{TemplateKey}\")";
-                throw new AssetDataException(Join(location, p.Name), $"unknown key \"{p.Name}\"{named}");
+                throw new AssetDataException(Join(field.Location, p.Name), $"unknown key \"{p.Name}\"{named}");
             }
         }
 
-        var field = new TemplateField(this, e, location);
-        var nameField = e.TryGetProperty("name", out _) ? field.Property("name") : throw new AssetDataException(here, "the object has no \"name\"");
+        var nameField = e.TryGetProperty("name", out _) ? field.Property("name") : throw new AssetDataException(Here(field), "the object has no \"name\"");
         string name = nameField.AsString();
         if (name.Length == 0 || name.Contains('/')) throw nameField.Error($"\"{name}\" cannot name an object: names are not empty and have no \"/\"");
 
         string path = parent is null ? "" : parent.Path.Length == 0 ? name : $"{parent.Path}/{name}";
-        var node = new TemplateNode(nodes.Count, name, path, location, parent);
+        var node = new TemplateNode(nodes.Count, name, path, field, parent);
         nodes.Add(node);
         node.Tag = field.OptionalProperty("tag")?.AsString();
         node.Active = field.OptionalProperty("active")?.AsBool() ?? true;
@@ -137,7 +185,7 @@ internal sealed class TemplateParser
         if (rect is not null)
         {
             if (rect.Value.ValueKind != JsonValueKind.Object) throw rect.Error($"expected an object, got {TemplateField.Describe(rect.Value)}");
-            AddComponent(node, store.Components.RectTransform, rect.Value, rect.Location);
+            AddComponent(node, store.Components.RectTransform, rect);
         }
 
         var list = field.OptionalProperty("components");
@@ -156,21 +204,24 @@ internal sealed class TemplateParser
                         : Hint(type, store.Components.TypeNames);
                     throw typeField.Error($"unknown component type \"{type}\"{hint}");
                 }
-                AddComponent(node, schema, item.Value, item.Location);
+                AddComponent(node, schema, item);
             }
         }
 
         var children = field.OptionalProperty("children");
         if (children is not null)
         {
-            foreach (var child in children.Items()) node.Children.Add(ReadNode(child.Value, child.Location, node));
+            foreach (var child in children.Items()) node.Children.Add(ReadNode(child, node));
         }
         return node;
     }
 
-    private void AddComponent(TemplateNode node, ComponentSchema schema, JsonElement fields, string location)
+    private static string Here(TemplateField field) =>
+        field.Location.Length == 0 ? "top level" : field.Location.EndsWith(':') ? field.Location + " top level" : field.Location;
+
+    private void AddComponent(TemplateNode node, ComponentSchema schema, TemplateField fields)
     {
-        var c = new TemplateComponent(components.Count, schema, fields, location);
+        var c = new TemplateComponent(components.Count, schema, fields);
         components.Add(c);
         node.Components.Add(c);
     }
@@ -182,7 +233,7 @@ internal sealed class TemplateParser
         foreach (var p in c.Fields.EnumerateObject())
         {
             if (!isRect && p.Name == TypeKey) continue;
-            var field = new TemplateField(this, p.Value, Join(c.Location, p.Name));
+            var field = c.Written.Child(p.Name, p.Value);
             int index = c.Schema.FieldIndex(p.Name);
             if (index < 0) throw field.Error($"unknown field \"{p.Name}\" on {c.Schema.TypeName}{Hint(p.Name, c.Schema.FieldNames)}");
             setters[index] = c.Schema.ReadField(index, field);

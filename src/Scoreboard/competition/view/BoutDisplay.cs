@@ -23,6 +23,10 @@ public static class BoutDisplay
     public static readonly Color PassivityRed = Color.ParseHtml("#E01B24FF");
     public static readonly Color PassivityBlack = Color.ParseHtml("#111111FF");
     public static readonly Color PassivityLate = Color.ParseHtml("#FFB400FF");
+    public static readonly Color BreakClock = Color.ParseHtml("#58A6FFFF");
+    public static readonly Color TimeOutClock = Color.ParseHtml("#F778BAFF");
+    public static readonly Color FencedClock = Color.ParseHtml("#9AA4B2FF");
+    public static readonly Color NoticeText = Color.ParseHtml("#FFB400FF");
 
     /// <summary>The letter on a passivity card.</summary>
     public const string PassivityLetter = "P";
@@ -32,6 +36,48 @@ public static class BoutDisplay
 
     /// <summary>The bout clock in whole milliseconds, as its label shows it.</summary>
     public static long ClockMilliseconds(BoutState s) => ClockText.Milliseconds(s.Clock);
+
+    /// <summary>What the large clock stands for: an injury time-out's clock while one is on, else its phase's.</summary>
+    public static ClockShown Clock(BoutState s) =>
+        s.TimeOut != Side.None ? ClockShown.TimeOut
+        : s.Phase == BoutPhase.Break ? ClockShown.Break
+        : !s.Format.Timed && s.Phase is BoutPhase.Period or BoutPhase.Ended ? ClockShown.Fenced
+        : ClockShown.Bout;
+
+    /// <summary>The large clock in whole milliseconds: the time-out's during an injury time-out, else the phase's.</summary>
+    public static long ShownClockMilliseconds(BoutState s) => ClockText.Milliseconds(s.TimeOut != Side.None ? s.TimeOutClock : s.Clock);
+
+    /// <summary>The time fenced reads in whole seconds, so it never looks like a countdown's last second.</summary>
+    public static bool ClockWithMilliseconds(ClockShown clock) => clock != ClockShown.Fenced;
+
+    public static Color ClockColor(ClockShown clock) => clock switch
+    {
+        ClockShown.Break => BreakClock,
+        ClockShown.TimeOut => TimeOutClock,
+        ClockShown.Fenced => FencedClock,
+        _ => LightText,
+    };
+
+    /// <summary>Whether the large clock has words over it: a notice, or a clock that is not the bout's own.</summary>
+    public static bool ClockTitled(BoutState s, BoutNotice notice) => notice != BoutNotice.None || Clock(s) != ClockShown.Bout;
+
+    /// <summary>
+    /// The words over the large clock, or "" for the bout's own clock with nothing to say: a
+    /// notice first, else what the clock is (the break, whose time-out, the time fenced).
+    /// </summary>
+    public static string ClockTitle(BoutState s, BoutNotice notice, Func<string, string> text, Func<Side, Side> place)
+    {
+        if (notice == BoutNotice.DoubleNotCounted) return text("ui_double_not_counted");
+        return Clock(s) switch
+        {
+            ClockShown.Break => text("ui_bout_break"),
+            ClockShown.TimeOut => text("ui_injury_timeout_of").Replace("{0}", text(SideKey(place(s.TimeOut))), StringComparison.Ordinal),
+            ClockShown.Fenced => text("ui_time_fenced"),
+            _ => "",
+        };
+    }
+
+    public static Color ClockTitleColor(BoutState s, BoutNotice notice) => notice != BoutNotice.None ? NoticeText : ClockColor(Clock(s));
 
     /// <summary>The passivity count in whole seconds, as its label shows it.</summary>
     public static long PassivitySeconds(BoutState s) => (long)Math.Floor(s.Passivity);

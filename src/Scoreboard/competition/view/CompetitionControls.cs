@@ -8,9 +8,10 @@ namespace Scoreboard.Competition.View;
 /// and the mode's switch in the settings panel. The keys that mean the same on both boards press
 /// this board's control first (it is hidden while the mode is off, so the free board's is pressed
 /// then): the fencers' cards lie in the column beside their scoring keys (W, S, X yellow, red,
-/// black for the left; O, K, N for the right), U undoes and I redoes, Enter confirms a passivity
-/// sanction and Delete dismisses it; while a P-black waits for a name, ← and → (and a fencer's
-/// scoring key) name the fencer.
+/// black for the left; O, K, N for the right), and next to them each fencer's injury time-out (D,
+/// J) and abandonment (Z, M); U undoes and I redoes, Enter confirms a passivity sanction or an
+/// abandonment and Delete dismisses it; while a P-black waits for a name, ← and → (and a fencer's
+/// scoring key) choose the fencer, whom Enter then confirms.
 /// </summary>
 public static class CompetitionControls
 {
@@ -29,6 +30,13 @@ public static class CompetitionControls
         new("boutRightYellowBtn", static (v, x) => v.Right.YellowBtn = x, "ui_help_right_yellow") { OnBoard = true, Keys = [Key.O] },
         new("boutRightRedBtn", static (v, x) => v.Right.RedBtn = x, "ui_help_right_red") { OnBoard = true, Keys = [Key.K] },
         new("boutRightBlackBtn", static (v, x) => v.Right.BlackBtn = x, "ui_help_right_black") { OnBoard = true, Keys = [Key.N] },
+        new("boutLeftInjuryBtn", static (v, x) => v.Left.InjuryBtn = x, "ui_help_left_injury") { OnBoard = true, Keys = [Key.D] },
+        new("boutRightInjuryBtn", static (v, x) => v.Right.InjuryBtn = x, "ui_help_right_injury") { OnBoard = true, Keys = [Key.J] },
+        new("boutLeftAbandonBtn", static (v, x) => v.Left.AbandonBtn = x, "ui_help_left_abandon") { OnBoard = true, Keys = [Key.Z] },
+        new("boutRightAbandonBtn", static (v, x) => v.Right.AbandonBtn = x, "ui_help_right_abandon") { OnBoard = true, Keys = [Key.M] },
+        // The abandonment's question lies over a passivity prompt that waits, so its answers come first.
+        new("boutAbandonConfirmBtn", static (v, x) => v.BoutAbandonConfirmBtn = x, "ui_help_confirm") { OnBoard = true, Transient = true, Keys = [Key.Enter], Pad = [GamepadButton.South] },
+        new("boutAbandonCancelBtn", static (v, x) => v.BoutAbandonCancelBtn = x, "ui_help_dismiss") { OnBoard = true, Transient = true, Keys = [Key.Delete], Pad = [GamepadButton.East] },
         new("boutConfirmBtn", static (v, x) => v.BoutConfirmBtn = x, "ui_help_confirm") { OnBoard = true, Transient = true, Keys = [Key.Enter], Pad = [GamepadButton.South] },
         new("boutDismissBtn", static (v, x) => v.BoutDismissBtn = x, "ui_help_dismiss") { OnBoard = true, Transient = true, Keys = [Key.Delete], Pad = [GamepadButton.East] },
         new("boutBlackLeftBtn", static (v, x) => v.BoutBlackLeftBtn = x, "ui_help_black_left") { OnBoard = true, Transient = true, Keys = [Key.Left, Key.Q, Key.PageUp], Pad = [GamepadButton.LeftShoulder] },

@@ -25,8 +25,12 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     // Written while the clock runs, so a killed board loses no more than this of the clock.
     private const double SaveEverySeconds = 5;
 
+    /// <summary>How long a notice stays over the clock unless the next action takes it away.</summary>
+    public const double NoticeSeconds = 4;
+
     public Scenode? Board;
     public Scenode? Proposal;
+    public Scenode? AbandonPrompt;
     public List<Scenode> FreeBoard = new();
     public Button? CompToggleBtn;
     public Text? CompToggleText;
@@ -40,6 +44,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     public Button? BoutStartStopBtn;
     public Text? BoutStartStopText;
     public Text? BoutClockText;
+    public Text? BoutClockTitle;
+    public Text? BoutTitledClockText;
     public Text? BoutPhaseTitle;
     public Text? BoutPhaseValue;
     public Scenode? BoutPassivityPanel;
@@ -59,6 +65,11 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     public Text? BoutProposalTitle;
     public Text? BoutProposalText;
 
+    public Button? BoutAbandonConfirmBtn;
+    public Button? BoutAbandonCancelBtn;
+    public Text? BoutAbandonTitle;
+    public Text? BoutAbandonText;
+
     public readonly FencerControls Left = new();
     public readonly FencerControls Right = new();
 
@@ -73,12 +84,27 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private bool recorded;
     // A new bout was asked for while one is under way: the next press of the control starts it.
     private bool newBoutAsked;
+    // The fencer whose abandonment waits for the referee's confirmation.
+    private Side abandonAsked;
+    // The fencer chosen for a P-black at level scores, until Enter (or the confirm button) gives it.
+    private Side blackChosen;
+    private BoutNotice notice;
+    private double noticeLeft;
     private double sinceSave;
     // Seconds since the priority was drawn, while that is shown.
     private double sinceDraw = double.PositiveInfinity;
 
     /// <summary>The bout on the mode's board; null while the mode has not been on.</summary>
     public Bout? Bout => bout;
+
+    /// <summary>The fencer whose abandonment the board asks the referee to confirm, or none.</summary>
+    public Side AbandonAsked => abandonAsked;
+
+    /// <summary>The fencer chosen for a P-black at level scores, or none yet.</summary>
+    public Side BlackChosen => blackChosen;
+
+    /// <summary>The notice over the clock now.</summary>
+    public BoutNotice Notice => notice;
 
     /// <summary>Made for each engine so tests can hand in a seeded draw.</summary>
     public Func<Random> DrawSource { get; set; } = static () => new Random();
@@ -92,6 +118,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         if (CompToggleBtn is not null && shippedFormats is null) CompToggleBtn.Interactable = false;
         Board?.SetActive(false);
         Proposal?.SetActive(false);
+        AbandonPrompt?.SetActive(false);
 
         // A board made anew (its canvas shown again) starts from what is stored, whatever the last one had in use.
         if (new StoredValues(Host.Settings, Host.EngineConsole).Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
@@ -108,13 +135,19 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         bout.Advance(delta);
         if (AfterChange(logged)) Save();
         sinceDraw += delta;
+        bool noticeGone = false;
+        if (notice != BoutNotice.None && (noticeLeft -= delta) <= 0)
+        {
+            notice = BoutNotice.None;
+            noticeGone = true;
+        }
         if (running && bout.State.Running)
         {
             sinceSave += delta;
             if (sinceSave >= SaveEverySeconds) Save();
         }
         // Only the clock's own events (a period or break that ends, the passivity call) change more than the clocks here.
-        Show(force: bout.Log.Added != logged);
+        Show(force: noticeGone || bout.Log.Added != logged);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -163,8 +196,10 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     {
         if (bout is { State.Running: true }) bout.StartStop();
         on = false;
+        abandonAsked = Side.None;
         Board?.SetActive(false);
         Proposal?.SetActive(false);
+        AbandonPrompt?.SetActive(false);
         foreach (var part in FreeBoard) part.SetActive(true);
         mode.Use(BoardKind.Free);
         Host.Settings.SetInt(CompetitionKeys.On, 0);
@@ -187,6 +222,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         bout = new Bout(chosen ?? formats[0], DrawSource());
         recorded = false;
         newBoutAsked = false;
+        abandonAsked = Side.None;
+        notice = BoutNotice.None;
         sinceDraw = double.PositiveInfinity;
         Save();
     }
@@ -195,9 +232,14 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private void Act(Func<Bout, bool> action)
     {
         if (!on || bout is null) return;
+        // A question the referee leaves for another control is dropped, as a hand that goes on would.
         newBoutAsked = false;
+        abandonAsked = Side.None;
         long logged = bout.Log.Added;
         if (!action(bout)) return;
+        bool ignored = bout.Log.Since(logged).Any(static e => e.Action.Kind == BoutActionKind.DoubleNotCounted);
+        notice = ignored ? BoutNotice.DoubleNotCounted : BoutNotice.None;
+        noticeLeft = ignored ? NoticeSeconds : 0;
         // Stored whatever came of it: a start or stop leaves the log as it was.
         AfterChange(logged);
         Save();
@@ -208,7 +250,9 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     {
         if (!on || bout is null) return;
         newBoutAsked = false;
+        abandonAsked = Side.None;
         if (!step(bout)) return;
+        notice = BoutNotice.None;
         sinceDraw = double.PositiveInfinity;
         bout.TakeSignals();
         Save();
@@ -249,9 +293,52 @@ public sealed partial class CompetitionView : Component, ILanguageListener
 
     private void OnStartStop() => Act(static b => b.StartStop());
 
+    /// <summary>
+    /// A fencer's abandonment ends the bout, so the board asks first; the question's confirm gives
+    /// it. The referee halts to ask, so a running bout clock stops (a break's or a time-out's runs on).
+    /// </summary>
+    private void OnAbandon(Side side)
+    {
+        if (!on || bout is null || bout.IsEnded) return;
+        newBoutAsked = false;
+        abandonAsked = side;
+        var s = bout.State;
+        if (s.Running && s.TimeOut == Side.None && s.Phase != BoutPhase.Break && bout.StartStop()) Save();
+        Show(force: true);
+    }
+
+    private void OnAbandonConfirmed()
+    {
+        var side = abandonAsked;
+        if (side == Side.None) return;
+        Act(b => b.Abandon(side));
+    }
+
+    private void OnAbandonCancelled()
+    {
+        if (abandonAsked == Side.None) return;
+        abandonAsked = Side.None;
+        Show(force: true);
+    }
+
+    /// <summary>At level scores a P-black needs a fencer: a press chooses one, and the confirm gives the card.</summary>
+    private void OnBlackChosen(Side side)
+    {
+        if (!on || bout is null || !NamingBlack(bout.State)) return;
+        blackChosen = side;
+        Show(force: true);
+    }
+
+    private void OnConfirm()
+    {
+        var chosen = blackChosen;
+        Act(b => b.ConfirmSanction(chosen));
+    }
+
     private void OnNew()
     {
         if (!on || bout is null) return;
+        abandonAsked = Side.None;
         if (bout.IsUnderWay && !newBoutAsked)
         {
             newBoutAsked = true;
@@ -281,10 +368,12 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         BoutOffTargetBtn?.OnClick.AddListener(() => Act(static b => b.OffTarget()));
         BoutNewBtn?.OnClick.AddListener(OnNew);
         BoutFormatBtn?.OnClick.AddListener(OnFormat);
-        BoutConfirmBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction()));
+        BoutConfirmBtn?.OnClick.AddListener(OnConfirm);
         BoutDismissBtn?.OnClick.AddListener(() => Act(static b => b.DismissSanction()));
-        BoutBlackLeftBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction(Side.Left)));
-        BoutBlackRightBtn?.OnClick.AddListener(() => Act(static b => b.ConfirmSanction(Side.Right)));
+        BoutBlackLeftBtn?.OnClick.AddListener(() => OnBlackChosen(Side.Left));
+        BoutBlackRightBtn?.OnClick.AddListener(() => OnBlackChosen(Side.Right));
+        BoutAbandonConfirmBtn?.OnClick.AddListener(OnAbandonConfirmed);
+        BoutAbandonCancelBtn?.OnClick.AddListener(OnAbandonCancelled);
         foreach (var (controls, side) in new[] { (Left, Side.Left), (Right, Side.Right) })
         {
             controls.TouchBtn?.OnClick.AddListener(() => Act(b => b.Touch(side)));
@@ -292,6 +381,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
             controls.YellowBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Yellow)));
             controls.RedBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Red)));
             controls.BlackBtn?.OnClick.AddListener(() => Act(b => b.Card(side, CardColor.Black)));
+            controls.InjuryBtn?.OnClick.AddListener(() => Act(b => b.InjuryTimeOut(side)));
+            controls.AbandonBtn?.OnClick.AddListener(() => OnAbandon(side));
         }
     }
 
