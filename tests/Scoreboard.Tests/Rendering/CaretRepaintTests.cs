@@ -48,27 +48,34 @@ public sealed unsafe class CaretRepaintTests
             damaged.Draw(list, previous, 0);
             whole.Draw(list, null, 0);
             previous = list;
+            // What is kept for the next frame: the frame texture, or the window where it keeps its back buffer.
             var a = windowA.Read(damaged.FrameTexture);
             var b = windowB.Read(whole.FrameTexture);
             Assert.True(a.Pixels.Zip(b.Pixels).All(p => (p.First & 0xFFFFFF) == (p.Second & 0xFFFFFF)), $"the repainted frame at {at} s differs from a whole redraw");
+            windowA.Present();
+            windowB.Present();
             return damaged.RepaintedPixels;
         }
 
         double start = t.Host.Time.UnscaledTime;
-        Frame(start + 0.01); // straight to the window
-        Frame(start + 0.02); // whole into the frame texture
-        Assert.Equal(0, Frame(start + 0.03));
+        Frame(start + 0.01);
+        // Whole while the window has not yet shown whether it keeps its last frame: frames that
+        // change (the caret's blinks) until it has, an even number so the caret ends shown.
+        int settling = BackBufferCheck.ChecksToTrust + 1 + (BackBufferCheck.ChecksToTrust + 1) % 2;
+        for (int blink = 1; blink <= settling; blink++) Frame(start + blink * TextField.BlinkSeconds + 0.01);
+        Assert.True(field.CaretShown);
+        Assert.Equal(0, Frame(start + settling * TextField.BlinkSeconds + 0.02));
 
-        long off = Frame(start + TextField.BlinkSeconds + 0.01);
+        long off = Frame(start + (settling + 1) * TextField.BlinkSeconds + 0.01);
         Assert.False(field.CaretShown);
-        long on = Frame(start + 2 * TextField.BlinkSeconds + 0.01);
+        long on = Frame(start + (settling + 2) * TextField.BlinkSeconds + 0.01);
         Assert.True(field.CaretShown);
         // The caret is 2 by 38.4 pixels, off the pixel grid; with its anti-aliased edges a few columns of 42.
         Assert.InRange(off, 1, 6 * 42);
         Assert.InRange(on, 1, 6 * 42);
 
         t.TypeText("W");
-        long typed = Frame(start + 2 * TextField.BlinkSeconds + 0.02);
+        long typed = Frame(start + (settling + 2) * TextField.BlinkSeconds + 0.02);
         // The new letter and the caret that moved past it, far less than the field.
         Assert.InRange(typed, 1, 60 * 40);
         Assert.Equal("AnnaW", field.Value);
