@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Lexicon;
 
 namespace Scoreboard.Desktop;
@@ -24,6 +26,11 @@ public sealed record CommandLine
         "                    screen on a second display, else a window beside the board\n" +
         "  --language UK|RU|EN|PL  switch the interface to Ukrainian, Russian, English or\n" +
         "                    Polish once the board is up, and keep it for the next start\n" +
+        "  --remote          serve the phone remote on the hall's network (F6 shows how to\n" +
+        "                    pair a phone); it stays on for the next start\n" +
+        "  --remote-port PORT  the phone remote's TCP port (default 8470); kept\n" +
+        "  --remote-bind ADDR  the address it listens on (default 0.0.0.0, every IPv4\n" +
+        "                    interface; 127.0.0.1 keeps it on this machine); kept\n" +
         "  --export-history FILE  write the stored bouts to FILE as CSV and exit, without a\n" +
         "                    window; an existing FILE is not overwritten\n" +
         "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
@@ -52,6 +59,15 @@ public sealed record CommandLine
 
     /// <summary>The interface language to switch to once the board is up (kept, as a language button's choice is); null leaves it.</summary>
     public LanguageCode? Language { get; init; }
+
+    /// <summary>Switches the phone remote on, as its switch on the board would.</summary>
+    public bool Remote { get; init; }
+
+    /// <summary>The phone remote's port, to keep; null to keep the one kept.</summary>
+    public int? RemotePort { get; init; }
+
+    /// <summary>The address the phone remote listens on, to keep; null to keep the one kept.</summary>
+    public string? RemoteBind { get; init; }
 
     /// <summary>Whether --window was given, so its size wins over the one kept from the last run.</summary>
     public bool WindowSizeGiven { get; init; }
@@ -101,6 +117,30 @@ public sealed record CommandLine
                     break;
                 case "--audience" when inline is null:
                     result = result with { Audience = true };
+                    break;
+                case "--remote" when inline is null:
+                    result = result with { Remote = true };
+                    break;
+                case "--remote-port":
+                    if (!Value(args, ref i, name, inline, out string? port, out error)) return null;
+                    if (!int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number is < 1 or > 65535)
+                    {
+                        error = $"--remote-port wants a TCP port from 1 to 65535, not \"{port}\"";
+                        return null;
+                    }
+                    result = result with { RemotePort = number };
+                    break;
+                case "--remote-bind":
+                    if (!Value(args, ref i, name, inline, out string? bindText, out error)) return null;
+                    string bind = bindText!;
+                    // The base library reads "8470" as 0.0.33.22: an address is written out in full.
+                    bool written = bind.Count(c => c == '.') == 3 || bind.Contains(':', StringComparison.Ordinal);
+                    if (!written || !IPAddress.TryParse(bind, out var address) || address.AddressFamily is not (AddressFamily.InterNetwork or AddressFamily.InterNetworkV6))
+                    {
+                        error = $"--remote-bind wants an IP address of this machine, such as 0.0.0.0 (every IPv4 interface) or 127.0.0.1, not \"{bind}\"";
+                        return null;
+                    }
+                    result = result with { RemoteBind = address.ToString() };
                     break;
                 case "--report-first-frame" when inline is null:
                     result = result with { ReportFirstFrame = true };

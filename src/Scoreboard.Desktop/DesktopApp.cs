@@ -77,8 +77,10 @@ public static class DesktopApp
             report?.Step("window shown");
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
+            DesktopRemote.Keep(options, host.Settings);
             createScene(host);
             if (options.Language is { } language) StartLanguage.Join(host, language);
+            DesktopRemote.Offer(host);
             report?.Join(host);
             report?.Step("scene made");
 
@@ -91,6 +93,7 @@ public static class DesktopApp
                     dump?.AfterFrame(host);
                     report?.AfterFrame(host, backend);
                 });
+                DesktopRemote.Stop(host);
             }
         }
         return 0;

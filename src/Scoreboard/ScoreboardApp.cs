@@ -13,6 +13,7 @@ using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
 using Scoreboard.Notices;
+using Scoreboard.Phone;
 
 namespace Scoreboard;
 
@@ -30,6 +31,7 @@ public static class ScoreboardApp
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
         NoticeComponents.Register(registry);
+        PhoneComponents.Register(registry);
     }
 
     /// <summary>Creates the scene's objects. Start-up then runs over the first two frames.</summary>

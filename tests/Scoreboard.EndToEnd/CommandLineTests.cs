@@ -18,6 +18,10 @@ public sealed class CommandLineTests
     [InlineData(2, "--fullscreen is given more than once", "--fullscreen", "--fullscreen")]
     [InlineData(2, "--language wants UK, RU, EN or PL, not \"DE\"", "--language", "DE")]
     [InlineData(2, "--language needs a value", "--language")]
+    [InlineData(2, "--remote-port wants a TCP port from 1 to 65535, not \"0\"", "--remote-port", "0")]
+    [InlineData(2, "--remote-port wants a TCP port from 1 to 65535, not \"http\"", "--remote-port=http")]
+    [InlineData(2, "--remote-bind wants an IP address of this machine", "--remote-bind", "8470")]
+    [InlineData(2, "--remote-bind wants an IP address of this machine", "--remote-bind", "scoreboard.local")]
     public void Options_are_answered_or_refused_clearly(int exitCode, string expected, params string[] args)
     {
         var (code, stdout, stderr) = Tool.TryRun(TimeSpan.FromSeconds(60), DotnetHost.Path, new[] { DesktopProcess.ExecutablePath }.Concat(args).ToArray());

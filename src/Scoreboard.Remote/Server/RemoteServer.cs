@@ -23,6 +23,9 @@ namespace Scoreboard.Remote.Server;
 /// </summary>
 public sealed class RemoteServer : IAsyncDisposable
 {
+    /// <summary>How many phones may be paired at once.</summary>
+    public const int MaxPhones = PairingBook.MaxPhones;
+
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(3);
 
     private readonly IRemoteBoard board;

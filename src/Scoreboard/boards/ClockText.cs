@@ -50,6 +50,18 @@ public static class ClockText
         return written;
     }
 
+    /// <summary>
+    /// The board's big digits alone, as plain text for a screen that shows no markup (a phone):
+    /// minutes and seconds of the boards' styles ("00:59" for 59.9 s), the hall's text as it is.
+    /// </summary>
+    public static string Plain(long milliseconds, ClockStyle style)
+    {
+        if (style == ClockStyle.Hall) return Of(milliseconds, style, false);
+        long minutes = milliseconds / 60000;
+        if (style == ClockStyle.FreeBoard) minutes %= 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{milliseconds / 1000 % 60:00}");
+    }
+
     /// <summary>The clock's text as a string, for a label written only when it changes.</summary>
     public static string Of(long milliseconds, ClockStyle style, bool withMilliseconds)
     {

@@ -29,6 +29,21 @@ public sealed class ControlTable<TView> : IControlTable
 
     IReadOnlyList<BoardControl> IControlTable.Controls => Rows;
 
+    /// <summary>
+    /// Which row does each of <paramref name="actions"/>, for drivers outside the view; a name the
+    /// table does not declare is a fault of the table's file, found when the table is first used.
+    /// </summary>
+    public IReadOnlyDictionary<BoardAction, BoardControl> For(params (BoardAction Action, string Name)[] actions)
+    {
+        var map = new Dictionary<BoardAction, BoardControl>();
+        foreach (var (action, name) in actions)
+        {
+            var row = Rows.FirstOrDefault(r => r.Name == name) ?? throw new InvalidOperationException($"{ViewName}'s table has no control \"{name}\" for {action}");
+            map.Add(action, row);
+        }
+        return map;
+    }
+
     /// <summary>The view's fields for its controls, each under the control's name.</summary>
     public ComponentSchema<TView> AddTo(ComponentSchema<TView> schema)
     {

@@ -4,6 +4,7 @@ using Lexicon;
 using Scoreboard.Audience;
 using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
+using Scoreboard.Phone;
 
 namespace Scoreboard.Checks;
 
@@ -22,6 +23,7 @@ public static class StoredSettings
             .Float("SFXMusicVolume")
             .String(LanguageService.SettingsKey);
         AudienceSettings.AddTo(schema);
+        PhoneRemoteSettings.AddTo(schema);
         HistoryKeys.AddTo(schema);
         foreach (var (key, kind) in CompetitionKeys.All())
         {

@@ -3,13 +3,14 @@ using Scoreboard.Audience;
 using Scoreboard.Boards;
 using Scoreboard.Competition.View;
 using Scoreboard.Hud;
+using Scoreboard.Phone;
 
 namespace Scoreboard.Desk;
 
 /// <summary>
 /// Every control table of the screen, in the desk's order: the competition board's face, the free
 /// board (with the top bar and the settings panel), then the mode's switch, the export, the
-/// audience screen's switches and the help. The help lists its rows in this order, and a key
+/// audience screen's switches, the phone remote's panel and the help. The help lists its rows in this order, and a key
 /// that several controls share presses the competition board's first (it is hidden while the mode
 /// is off), and within a table a control that is shown only now and then before the others.
 /// </summary>
@@ -23,13 +24,14 @@ public static class ControlTables
         CompetitionControls.Table.Rows.Where(static r => !r.OnBoard).ToArray(),
         DeskControlTables.Export.Rows,
         AudienceControls.Table.Rows,
+        RemoteControls.Table.Rows,
         DeskControlTables.Help.Rows,
     ];
 
     /// <summary>The tables, each once.</summary>
     public static readonly IReadOnlyList<IControlTable> Tables =
     [
-        CompetitionControls.Table, FreeBoardControls.Table, DeskControlTables.Export, AudienceControls.Table, DeskControlTables.Help,
+        CompetitionControls.Table, FreeBoardControls.Table, DeskControlTables.Export, AudienceControls.Table, RemoteControls.Table, DeskControlTables.Help,
     ];
 
     /// <summary>Every control, in the help's order.</summary>
@@ -40,6 +42,13 @@ public static class ControlTables
 
     /// <summary>The control of that object name, or null for a button no table declares.</summary>
     public static BoardControl? Find(string name) => ByName.TryGetValue(name, out var known) ? known.Control : null;
+
+    private static readonly Dictionary<BoardAction, BoardControl[]> ByAction = Enum.GetValues<BoardAction>().ToDictionary(
+        static a => a,
+        static a => new[] { CompetitionControls.Actions, FreeBoardControls.Actions }.Select(m => m.GetValueOrDefault(a)).OfType<BoardControl>().ToArray());
+
+    /// <summary>The controls that do <paramref name="action"/>, in the desk's order: the competition board's, then the free board's; only the board in use shows its own.</summary>
+    public static IReadOnlyList<BoardControl> Doing(BoardAction action) => ByAction[action];
 
     /// <summary>Where a control's row stands in the help: the declared controls in their order, any other after them.</summary>
     public static int Rank(string name) => ByName.TryGetValue(name, out var known) ? known.Rank : All.Count;

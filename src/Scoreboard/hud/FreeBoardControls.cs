@@ -46,4 +46,17 @@ public static class FreeBoardControls
         new("SetingsRU", static (v, x) => v.SetingsRU = x, ControlHelpKeys.Language) { Keys = [Key.Digit2] },
         new("SetingsEN", static (v, x) => v.SetingsEN = x, ControlHelpKeys.Language) { Keys = [Key.Digit3] },
         new("SetingsPL", static (v, x) => v.SetingsPL = x, ControlHelpKeys.Language) { Keys = [Key.Digit4] });
+
+    /// <summary>The control that does each action asked of the board from outside (a phone remote); the free board has no cards per fencer, no undo and no sanctions.</summary>
+    public static readonly IReadOnlyDictionary<BoardAction, BoardControl> Actions = Table.For(
+        (BoardAction.StartStop, "startStopBtn"),
+        (BoardAction.LeftPlus, "leftCountPlusBtn"),
+        (BoardAction.LeftMinus, "leftCountMinusBtn"),
+        (BoardAction.RightPlus, "rightCountPlusBtn"),
+        (BoardAction.RightMinus, "rightCountMinusBtn"),
+        (BoardAction.Double, "DoubleCountBtn"),
+        (BoardAction.MutualPlus, "mutualCountPlusBtn"),
+        (BoardAction.MutualMinus, "mutualCountMinusBtn"),
+        (BoardAction.ResetClock, "resetBtn"),
+        (BoardAction.ResetScore, "resetCountBtn"));
 }

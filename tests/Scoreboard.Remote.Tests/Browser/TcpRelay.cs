@@ -88,7 +88,8 @@ public sealed class TcpRelay : IAsyncDisposable
     {
         try
         {
-            client.LingerState = new LingerOption(true, 0);
+            // A client already disposed (its other side went first) has no socket left.
+            client.Client?.LingerState = new LingerOption(true, 0);
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
         {

@@ -76,13 +76,15 @@ public sealed class HelpOverlayTests
         Assert.Contains((board.Text("ui_language") + ": Polski", "4", "", ""), rows);
         Assert.Contains((board.Text("ui_help_audience"), "F3", "", ""), rows);
         Assert.Contains((board.Text("ui_help_audience_sides"), "F4", "", ""), rows);
+        Assert.Contains((board.Text("ui_help_remote"), "F6", "", ""), rows);
+        Assert.Contains((board.Text("ui_help_remote_unpair"), "5, 6, 7, 8", "", ""), rows);
         Assert.Contains((board.Text("ui_help_fullscreen"), "F11", "", ""), rows);
-        // Every input of the free board's map is on the page: 31 keys and 11 buttons in 28 actions
-        // (the competition switch and the audience screen's two among them), F11 beside them; the
-        // competition board's keys are not.
+        // Every input of the free board's map is on the page: 38 keys and 11 buttons in 32 actions
+        // (the competition switch, the audience screen's two and the phone remote's four among
+        // them), F11 beside them; the competition board's keys are not.
         int Count(string cell) => cell.Length == 0 ? 0 : cell.Split(", ").Length;
-        Assert.Equal(28, rows.Count - 2);
-        Assert.Equal(31, rows.Sum(r => Count(r.Keys) + Count(r.Clicker.Replace("B, ", "", StringComparison.Ordinal))) - 2 * 2 - 1);
+        Assert.Equal(32, rows.Count - 2);
+        Assert.Equal(38, rows.Sum(r => Count(r.Keys) + Count(r.Clicker.Replace("B, ", "", StringComparison.Ordinal))) - 2 * 2 - 1);
         Assert.Equal(11, rows.Sum(r => Count(r.Pad)) - 2);
     }
 

@@ -11,6 +11,7 @@ public sealed class KeyMapTableTests
 {
     private const string Board = "board";
     private const string SettingsOpen = "settings open";
+    private const string RemoteOpen = "the phone remote's panel open";
 
     public static TheoryData<Key, string, string?> Keys => new()
     {
@@ -41,6 +42,21 @@ public sealed class KeyMapTableTests
         { Key.F3, Board, "audienceToggle" },
         { Key.F3, SettingsOpen, "audienceToggle" },
         { Key.F4, Board, "audienceSidesToggle" },
+        // So has the phone remote's; its panel's keys press what it shows, and nothing while it is shut.
+        { Key.F6, Board, "remoteToggle" },
+        { Key.F6, SettingsOpen, "remoteToggle" },
+        { Key.F6, RemoteOpen, "remoteToggle" },
+        { Key.F7, Board, null },
+        { Key.F8, Board, null },
+        { Key.Digit5, Board, null },
+        { Key.Digit6, Board, null },
+        { Key.Digit7, Board, null },
+        { Key.Digit8, Board, null },
+        // Without a remote in the program (these tests have none) its switch cannot be pressed, and no phone is listed.
+        { Key.F7, RemoteOpen, null },
+        { Key.F8, RemoteOpen, null },
+        { Key.Digit5, RemoteOpen, null },
+        { Key.Digit8, RemoteOpen, null },
         // The settings panel's controls are hidden with it, so their keys press nothing on the board.
         { Key.Digit1, Board, null },
         { Key.E, Board, null },
@@ -96,6 +112,7 @@ public sealed class KeyMapTableTests
     {
         using var board = new Board().Start();
         if (state == SettingsOpen) board.Press("Setings");
+        if (state == RemoteOpen) board.Key(Key.F6);
         var presses = new PressRecorder(board);
 
         board.Key(key);

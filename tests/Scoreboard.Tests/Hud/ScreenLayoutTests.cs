@@ -72,6 +72,9 @@ public sealed class ScreenLayoutTests
         board.Press("audienceSidesBtn");
         Look("settings open with the audience screen open, its sides swapped");
         board.Press("audienceBtn");
+        board.Press("remoteBtn");
+        Look("the phone remote's panel, in a build without the remote");
+        board.Press("remoteCloseBtn");
         board.Press("SetingsClose");
 
         board.Press("helpBtn");

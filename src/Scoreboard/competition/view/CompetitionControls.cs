@@ -46,4 +46,26 @@ public static class CompetitionControls
         new("boutNewBtn", static (v, x) => v.BoutNewBtn = x, "ui_help_bout_new") { OnBoard = true, Keys = [Key.Backspace], Pad = [GamepadButton.Start] },
         new("boutFormatBtn", static (v, x) => v.BoutFormatBtn = x, "ui_help_format") { OnBoard = true, IgnoredWhileRunning = true, Keys = [Key.F] },
         new("compToggleBtn", static (v, x) => v.CompToggleBtn = x, "ui_help_competition") { Keys = [Key.C] });
+
+    /// <summary>The control that does each action asked of the board from outside (a phone remote); the mode has no mutual count and no clock reset, and its score reset is the new bout.</summary>
+    public static readonly IReadOnlyDictionary<BoardAction, BoardControl> Actions = Table.For(
+        (BoardAction.StartStop, "boutStartStopBtn"),
+        (BoardAction.LeftPlus, "boutLeftTouchBtn"),
+        (BoardAction.LeftMinus, "boutLeftMinusBtn"),
+        (BoardAction.RightPlus, "boutRightTouchBtn"),
+        (BoardAction.RightMinus, "boutRightMinusBtn"),
+        (BoardAction.Double, "boutDoubleBtn"),
+        (BoardAction.ResetScore, "boutNewBtn"),
+        (BoardAction.LeftYellow, "boutLeftYellowBtn"),
+        (BoardAction.LeftRed, "boutLeftRedBtn"),
+        (BoardAction.LeftBlack, "boutLeftBlackBtn"),
+        (BoardAction.RightYellow, "boutRightYellowBtn"),
+        (BoardAction.RightRed, "boutRightRedBtn"),
+        (BoardAction.RightBlack, "boutRightBlackBtn"),
+        (BoardAction.Undo, "boutUndoBtn"),
+        (BoardAction.Redo, "boutRedoBtn"),
+        (BoardAction.Confirm, "boutConfirmBtn"),
+        (BoardAction.Dismiss, "boutDismissBtn"),
+        (BoardAction.NameLeft, "boutBlackLeftBtn"),
+        (BoardAction.NameRight, "boutBlackRightBtn"));
 }
