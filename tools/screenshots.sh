@@ -109,8 +109,10 @@ stop() {
   wait "$board_pid" 2>/dev/null || true
 }
 
-# The free board in the middle of a bout: 7:5, a mutual touch, the clock stopped with 2:11 left.
-run board '"TimerMax":{"float":180}'
+names=('"Fencers.Left.Name":{"string":"Olha Kharlan"}' '"Fencers.Left.Nation":{"string":"UKR"}' '"Fencers.Right.Name":{"string":"Manon Apithy-Brunet"}' '"Fencers.Right.Nation":{"string":"FRA"}')
+
+# The free board in the middle of a bout, the fencers named: 7:5, a mutual touch, the clock stopped with 2:11 left.
+run board '"TimerMax":{"float":180}' "${names[@]}"
 keys q q q q q q q p p p p p m space
 sleep 1.2
 keys space
@@ -131,7 +133,7 @@ import -window "$board_window" "$out/competition-board.png"
 stop
 
 # The audience screen, full screen on the second display, with the free board's bout and a card held up.
-run audience '"TimerMax":{"float":180}' '"Audience.Open":{"int":1}'
+run audience '"TimerMax":{"float":180}' '"Audience.Open":{"int":1}' "${names[@]}"
 keys q q q q q q q p p p p p m space
 sleep 1.2
 keys space

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Lexicon;
+using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
 
@@ -31,6 +32,17 @@ public sealed record CommandLine
         "  --remote-port PORT  the phone remote's TCP port (default 8470); kept\n" +
         "  --remote-bind ADDR  the address it listens on (default 0.0.0.0, every IPv4\n" +
         "                    interface; 127.0.0.1 keeps it on this machine); kept\n" +
+        "  --cyrano PISTE    be the strip of piste PISTE (1, 17, RED, FINAL) of a tournament\n" +
+        "                    whose software speaks Cyrano over UDP\n" +
+        "  --cyrano-listen PORT  the UDP port the link listens on (default: 50100)\n" +
+        "  --cyrano-bind ADDRESS  listen on this address only (default: every interface)\n" +
+        "  --cyrano-server HOST:PORT  the tournament software: said HELLO to until it answers,\n" +
+        "                    and the only one that may send bouts and confirm results\n" +
+        "  --cyrano-follow   show a Cyrano scoring machine's frames, read-only\n" +
+        "  --cyrano-follow-host HOST  follow that machine only (implies --cyrano-follow)\n" +
+        "                    The link's options are kept for the next start; a start with\n" +
+        "                    any of them replaces all of them (the settings panel changes\n" +
+        "                    the piste code)\n" +
         "  --export-history FILE  write the stored bouts to FILE as CSV and exit, without a\n" +
         "                    window; an existing FILE is not overwritten\n" +
         "  --report-first-frame  print \"" + FirstFrameLine + "\" on standard output once the\n" +
@@ -73,6 +85,9 @@ public sealed record CommandLine
     public bool WindowSizeGiven { get; init; }
 
     public string? ExportHistory { get; init; }
+
+    /// <summary>The tournament link as the options give it; null when none of its options was given, so the stored one holds.</summary>
+    public LinkOptions? Cyrano { get; init; }
 
     public bool ReportFirstFrame { get; init; }
 
@@ -174,6 +189,14 @@ public sealed record CommandLine
                     }
                     result = result with { Language = code };
                     break;
+                case "--cyrano" or "--cyrano-listen" or "--cyrano-bind" or "--cyrano-server" or "--cyrano-follow-host":
+                    if (!Value(args, ref i, name, inline, out string? link, out error)) return null;
+                    if (!Link(result.Cyrano ?? LinkOptions.Off, name, link!, out var next, out error)) return null;
+                    result = result with { Cyrano = next };
+                    break;
+                case "--cyrano-follow" when inline is null:
+                    result = result with { Cyrano = (result.Cyrano ?? LinkOptions.Off) with { Follow = true } };
+                    break;
                 case "--export-history":
                     if (!Value(args, ref i, name, inline, out string? export, out error)) return null;
                     result = result with { ExportHistory = export };
@@ -183,7 +206,42 @@ public sealed record CommandLine
                     return null;
             }
         }
+        if (result.Cyrano is { Follow: true, Piste.Length: > 0 })
+        {
+            error = "--cyrano (a strip) and --cyrano-follow (a machine's display) cannot both be given";
+            return null;
+        }
         return result;
+    }
+
+    private static bool Link(LinkOptions options, string name, string value, out LinkOptions next, out string? error)
+    {
+        error = null;
+        next = options;
+        switch (name)
+        {
+            case "--cyrano":
+                if (LinkOptions.PisteProblem(value) is { } piste) error = $"--cyrano wants a piste code such as 17 or RED; \"{value}\" {piste}";
+                else next = options with { Piste = value.Trim() };
+                break;
+            case "--cyrano-listen":
+                if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port is >= 1 and <= 65535) next = options with { Port = port };
+                else error = $"--cyrano-listen wants a UDP port from 1 to 65535, not \"{value}\"";
+                break;
+            case "--cyrano-bind":
+                if (System.Net.IPAddress.TryParse(value, out _)) next = options with { Bind = value };
+                else error = $"--cyrano-bind wants an IP address such as 192.168.1.20, not \"{value}\"";
+                break;
+            case "--cyrano-server":
+                if (LinkOptions.ServerProblem(value) is { } server) error = $"--cyrano-server wants HOST:PORT such as 192.168.1.10:50100; \"{value}\" {server}";
+                else next = options with { Server = value };
+                break;
+            default:
+                if (Uri.CheckHostName(value) == UriHostNameType.Unknown) error = $"--cyrano-follow-host wants a host name or address, not \"{value}\"";
+                else next = options with { Follow = true, FollowHost = value };
+                break;
+        }
+        return error is null;
     }
 
     private static bool Value(IReadOnlyList<string> args, ref int i, string name, string? inline, out string? value, out string? error)

@@ -7,6 +7,7 @@ using Engine.Settings;
 using Scoreboard.Audience;
 using Scoreboard.Checks;
 using Scoreboard.Localization;
+using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
 
@@ -78,6 +79,8 @@ public static class DesktopApp
             // The board opens the audience screen when it finds it was open, and so it is kept open.
             if (options.Audience) host.Settings.SetInt(AudienceSettings.OpenKey, 1);
             DesktopRemote.Keep(options, host.Settings);
+            // The link's options are kept, so the next start without them joins the same tournament.
+            options.Cyrano?.Write(host.Settings);
             createScene(host);
             if (options.Language is { } language) StartLanguage.Join(host, language);
             DesktopRemote.Offer(host);
@@ -94,6 +97,7 @@ public static class DesktopApp
                     report?.AfterFrame(host, backend);
                 });
                 DesktopRemote.Stop(host);
+                host.DisposeServices();
             }
         }
         return 0;

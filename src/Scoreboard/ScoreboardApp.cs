@@ -14,6 +14,8 @@ using Scoreboard.Hud;
 using Scoreboard.Localization;
 using Scoreboard.Notices;
 using Scoreboard.Phone;
+using Scoreboard.Tournament.Board;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard;
 
@@ -31,6 +33,7 @@ public static class ScoreboardApp
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
         NoticeComponents.Register(registry);
+        TournamentComponents.Register(registry);
         PhoneComponents.Register(registry);
     }
 
@@ -45,5 +48,7 @@ public static class ScoreboardApp
         camera.AddComponent<AudioListener>();
         new Scenode("EventSystem").AddComponent<EventSystem>();
         StartupChecks.Join(host);
+        // In the first frame, before the board is made: a board that follows a machine starts with the machine's display in use.
+        CyranoLink.Of(host).StartAtFirstFrame();
     }
 }

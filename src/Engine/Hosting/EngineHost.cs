@@ -219,6 +219,26 @@ public sealed class EngineHost
         Lifecycle.SendFocus(focused);
     }
 
+    /// <summary>
+    /// Gives back what the per-engine services hold beyond the engine (sockets, threads): each that
+    /// is <see cref="IDisposable"/> is disposed, the last made first. For the end of a run, after its
+    /// last frame; a service that throws is reported and the others are still disposed.
+    /// </summary>
+    public void DisposeServices()
+    {
+        foreach (var service in services.Values.Reverse().OfType<IDisposable>().ToList())
+        {
+            try
+            {
+                service.Dispose();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, service.GetType().Name + ".Dispose");
+            }
+        }
+    }
+
     /// <summary>Says on the console what failed where; the frame goes on.</summary>
     public void ReportException(Exception ex, string where) =>
         EngineConsole.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");

@@ -8,7 +8,7 @@ namespace Engine.Hosting;
 /// </summary>
 public readonly record struct FrameSlot(FramePhase Phase, int Order)
 {
-    /// <summary>What came from the network reaches the frame (a phone remote's presses), after the input snapshot and before the frame's own clicks and keys.</summary>
+    /// <summary>What came from the network reaches the frame (a phone remote's presses, the tournament link's datagrams), after the input snapshot and before the frame's own clicks and keys.</summary>
     public static readonly FrameSlot Network = new(FramePhase.Input, 0);
 
     /// <summary>The pointer's presses, releases and clicks (the event service); click listeners run here.</summary>

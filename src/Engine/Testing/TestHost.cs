@@ -194,6 +194,7 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        Host.DisposeServices();
         Host.Settings.Dispose();
         if (ownedDataPath is null) return;
         try

@@ -31,6 +31,9 @@ public class BoardControl
     /// <summary>Part of its board's face, shown only while that board is in use; else it serves either board (the top bar, the settings panel).</summary>
     public bool OnBoard { get; init; }
 
+    /// <summary>A request to the tournament software: offered only while the board is a strip of a tournament.</summary>
+    public bool Tournament { get; init; }
+
     /// <summary>A press while the board's clock runs does nothing.</summary>
     public bool IgnoredWhileRunning { get; init; }
 

@@ -5,6 +5,8 @@ using Scoreboard.Audience;
 using Scoreboard.Competition.Storage;
 using Scoreboard.Hud;
 using Scoreboard.Phone;
+using Scoreboard.Tournament.Board;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard.Checks;
 
@@ -23,6 +25,8 @@ public static class StoredSettings
             .Float("SFXMusicVolume")
             .String(LanguageService.SettingsKey);
         AudienceSettings.AddTo(schema);
+        LinkSettings.AddTo(schema);
+        FencerNameKeys.AddTo(schema);
         PhoneRemoteSettings.AddTo(schema);
         HistoryKeys.AddTo(schema);
         foreach (var (key, kind) in CompetitionKeys.All())

@@ -331,6 +331,24 @@ public sealed class Bout
     }
 
     /// <summary>
+    /// Who fences on each side. No action of the bout: it is not logged, and undo and redo keep
+    /// the names as they are, so a name corrected during the bout stays corrected. False when the
+    /// names were these already.
+    /// </summary>
+    public bool Name(string leftName, string leftNation, string rightName, string rightNation)
+    {
+        var s = State;
+        var named = s with
+        {
+            Left = s.Left with { Name = WholeText.Of(leftName), Nation = WholeText.Of(leftNation) },
+            Right = s.Right with { Name = WholeText.Of(rightName), Nation = WholeText.Of(rightNation) },
+        };
+        if (named == s) return false;
+        State = named;
+        return true;
+    }
+
+    /// <summary>
     /// The fencer a P-black goes to now: the one with the lower score, or none at equal scores,
     /// where the referee names one.
     /// </summary>
@@ -453,10 +471,15 @@ public sealed class Bout
         return s with { PeriodScores = s.PeriodScores.Length == 0 ? score : s.PeriodScores + " " + score };
     }
 
-    /// <summary>The recorded bout, stopped, on the clock as it stands when both are in the same period, break or minute (or time-out).</summary>
+    /// <summary>The recorded bout, stopped, with the fencers named as now, on the clock as it stands when both are in the same period, break or minute (or time-out).</summary>
     private static BoutState Recorded(BoutState recorded, BoutState current)
     {
-        var r = recorded with { Running = false };
+        var r = recorded with
+        {
+            Running = false,
+            Left = recorded.Left with { Name = current.Left.Name, Nation = current.Left.Nation },
+            Right = recorded.Right with { Name = current.Right.Name, Nation = current.Right.Nation },
+        };
         if (r.TimeOut != Side.None && r.TimeOut == current.TimeOut) r = r with { TimeOutClock = Math.Min(r.TimeOutClock, current.TimeOutClock) };
         if (r.Phase == BoutPhase.Ended || r.Phase != current.Phase || r.Period != current.Period) return r;
         double clock = r.CountsDown ? Math.Min(current.Clock, r.Clock) : Math.Max(current.Clock, r.Clock);

@@ -5,7 +5,7 @@ namespace Scoreboard.Competition;
 /// <summary>
 /// A finished bout as the mode keeps it: when, in which format, the final score and winner, the
 /// score at the end of each period, each fencer's cards, whether priority decided, how it ended
-/// (fenced, abandoned, a black card) and who fenced it (empty until a tournament names them).
+/// (fenced, abandoned, a black card) and who fenced it (empty while nobody named them).
 /// </summary>
 public sealed record BoutRecord(
     string Date,

@@ -22,10 +22,10 @@ public static class BoutRecordText
             json.WriteString("rightCards", record.RightCards);
             json.WriteString("priority", Name(record.Priority));
             json.WriteString("outcome", Name(record.Outcome));
-            json.WriteString("leftName", record.LeftName);
-            json.WriteString("leftNation", record.LeftNation);
-            json.WriteString("rightName", record.RightName);
-            json.WriteString("rightNation", record.RightNation);
+            json.WriteString("leftName", WholeText.Of(record.LeftName));
+            json.WriteString("leftNation", WholeText.Of(record.LeftNation));
+            json.WriteString("rightName", WholeText.Of(record.RightName));
+            json.WriteString("rightNation", WholeText.Of(record.RightNation));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -1,8 +1,8 @@
 namespace Scoreboard.Competition;
 
 /// <summary>
-/// One fencer's touches and cards, whether the fencer abandoned, and who the fencer is (empty until
-/// a tournament names them). A second yellow counts as a red, so <see cref="Reds"/> holds both.
+/// One fencer's touches and cards, whether the fencer abandoned, and who the fencer is (empty while
+/// nobody named them). A second yellow counts as a red, so <see cref="Reds"/> holds both.
 /// </summary>
 public readonly record struct FencerState(
     int Score,

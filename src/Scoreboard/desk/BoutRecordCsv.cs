@@ -8,7 +8,7 @@ namespace Scoreboard.Desk;
 /// The mode's bouts as CSV (RFC 4180, lines ending in CR LF), newest first: the date, the format's
 /// id, the final score, the winner's side, the score at the end of each period, each fencer's cards
 /// (see <see cref="BoutRecord.Cards"/>), the side that had priority, how the bout ended ("fenced",
-/// "abandoned", "excluded") and each fencer's name and nation (empty until a tournament names them).
+/// "abandoned", "excluded") and each fencer's name and nation (empty while nobody named them).
 /// </summary>
 public static class BoutRecordCsv
 {

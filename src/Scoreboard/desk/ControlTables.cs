@@ -4,13 +4,14 @@ using Scoreboard.Boards;
 using Scoreboard.Competition.View;
 using Scoreboard.Hud;
 using Scoreboard.Phone;
+using Scoreboard.Tournament.View;
 
 namespace Scoreboard.Desk;
 
 /// <summary>
 /// Every control table of the screen, in the desk's order: the competition board's face, the free
 /// board (with the top bar and the settings panel), then the mode's switch, the export, the
-/// audience screen's switches, the phone remote's panel and the help. The help lists its rows in this order, and a key
+/// audience screen's switches, the phone remote's panel, the tournament's controls and the help. The help lists its rows in this order, and a key
 /// that several controls share presses the competition board's first (it is hidden while the mode
 /// is off), and within a table a control that is shown only now and then before the others.
 /// </summary>
@@ -25,13 +26,14 @@ public static class ControlTables
         DeskControlTables.Export.Rows,
         AudienceControls.Table.Rows,
         RemoteControls.Table.Rows,
+        TournamentControls.Table.Rows,
         DeskControlTables.Help.Rows,
     ];
 
     /// <summary>The tables, each once.</summary>
     public static readonly IReadOnlyList<IControlTable> Tables =
     [
-        CompetitionControls.Table, FreeBoardControls.Table, DeskControlTables.Export, AudienceControls.Table, RemoteControls.Table, DeskControlTables.Help,
+        CompetitionControls.Table, FreeBoardControls.Table, DeskControlTables.Export, AudienceControls.Table, RemoteControls.Table, TournamentControls.Table, DeskControlTables.Help,
     ];
 
     /// <summary>Every control, in the help's order.</summary>

@@ -79,12 +79,13 @@ public sealed class HelpOverlayTests
         Assert.Contains((board.Text("ui_help_remote"), "F6", "", ""), rows);
         Assert.Contains((board.Text("ui_help_remote_unpair"), "5, 6, 7, 8", "", ""), rows);
         Assert.Contains((board.Text("ui_help_fullscreen"), "F11", "", ""), rows);
-        // Every input of the free board's map is on the page: 38 keys and 11 buttons in 32 actions
-        // (the competition switch, the audience screen's two and the phone remote's four among
-        // them), F11 beside them; the competition board's keys are not.
+        // Every input of the free board's map is on the page: 39 keys and 11 buttons in 33 actions
+        // (the competition switch, the audience screen's two, the phone remote's four and the
+        // tournament's panel among them), F11 beside them; the competition board's keys are not,
+        // nor, without a tournament, the requests for another bout.
         int Count(string cell) => cell.Length == 0 ? 0 : cell.Split(", ").Length;
-        Assert.Equal(32, rows.Count - 2);
-        Assert.Equal(38, rows.Sum(r => Count(r.Keys) + Count(r.Clicker.Replace("B, ", "", StringComparison.Ordinal))) - 2 * 2 - 1);
+        Assert.Equal(33, rows.Count - 2);
+        Assert.Equal(39, rows.Sum(r => Count(r.Keys) + Count(r.Clicker.Replace("B, ", "", StringComparison.Ordinal))) - 2 * 2 - 1);
         Assert.Equal(11, rows.Sum(r => Count(r.Pad)) - 2);
     }
 

@@ -67,6 +67,11 @@ public sealed class KeyMapTableTests
         { Key.E, SettingsOpen, "exportBtn" },
         { Key.F2, SettingsOpen, "SetingsClose" },
         { Key.C, SettingsOpen, "compToggleBtn" },
+        { Key.Digit9, SettingsOpen, "tournamentBtn" },
+        { Key.Digit9, Board, null },
+        // The requests for another bout have no picture; without a tournament they press nothing.
+        { Key.F9, Board, null },
+        { Key.F10, Board, null },
         // The competition board's own keys press nothing while the mode is off.
         { Key.C, Board, null },
         { Key.F, Board, null },

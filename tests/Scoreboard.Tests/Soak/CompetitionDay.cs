@@ -44,16 +44,18 @@ internal sealed class CompetitionDay
         throttle = new WhistleThrottleModel(board.Host.Host.Assets.Load<AudioClip>(whistle)!.Length);
         var everyButton = new List<Engine.UI.Button>();
         board.Host.Find("UICanvasHUD").GetComponentsInChildren(everyButton, includeInactive: true);
-        // A day on the free board: the competition mode's switch is locked off, so a press it covers
-        // does nothing, and its controls are out of the draw (the mode has tests of its own). A hand
+        // A day on the free board: the competition mode's switch and the tournament's button are locked
+        // off, so a press they cover does nothing, and their controls are out of the draw (they have tests of their own). A hand
         // presses what has a place on the screen; a button that only a key reaches has none.
-        foreach (var button in everyButton.Where(b => b.Node.Name == "compToggleBtn")) button.Interactable = false;
+        foreach (var button in everyButton.Where(b => b.Node.Name is "compToggleBtn" or "tournamentBtn")) button.Interactable = false;
         controls = everyButton.Where(b => !IsCompetitions(b.Node) && b.Node.RectTransform is not null).Select(b => b.Node.Name).Distinct().ToArray();
         Assert.True(controls.Length >= 50, $"only {controls.Length} controls found");
     }
 
+    // The tournament's panel has tests of its own too: open, it would lie over the board for the rest of the day.
     private static bool IsCompetitions(Engine.Scene.Scenode node) =>
-        node.Name == "compToggleBtn" || node.Path.Contains("/CompetitionBoard/", StringComparison.Ordinal) || node.Path.Contains("/CompetitionProposal/", StringComparison.Ordinal);
+        node.Name is "compToggleBtn" or "tournamentBtn" || node.Path.Contains("/CompetitionBoard/", StringComparison.Ordinal)
+        || node.Path.Contains("/CompetitionProposal/", StringComparison.Ordinal) || node.Path.Contains("/TournamentPanel/", StringComparison.Ordinal);
 
     public long Frames { get; private set; }
 

@@ -39,7 +39,7 @@ public static class CompetitionKeys
 
     public static readonly string[] FencerParts = { "Score", "Yellow", "Reds", "Black", "PassivityCard", "Abandoned" };
 
-    /// <summary>A fencer's texts: who the fencer is, empty until a tournament names them.</summary>
+    /// <summary>A fencer's texts: who the fencer is, empty while nobody named them.</summary>
     public static readonly string[] FencerTexts = { "Name", "Nation" };
 
     /// <summary>

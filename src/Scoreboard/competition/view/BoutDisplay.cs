@@ -27,6 +27,7 @@ public static class BoutDisplay
     public static readonly Color TimeOutClock = Color.ParseHtml("#F778BAFF");
     public static readonly Color FencedClock = Color.ParseHtml("#9AA4B2FF");
     public static readonly Color NoticeText = Color.ParseHtml("#FFB400FF");
+    public static readonly Color ResultSentText = Color.ParseHtml("#56D364FF");
 
     /// <summary>The letter on a passivity card.</summary>
     public const string PassivityLetter = "P";
@@ -67,7 +68,13 @@ public static class BoutDisplay
     /// </summary>
     public static string ClockTitle(BoutState s, BoutNotice notice, Func<string, string> text, Func<Side, Side> place)
     {
-        if (notice == BoutNotice.DoubleNotCounted) return text("ui_double_not_counted");
+        switch (notice)
+        {
+            case BoutNotice.DoubleNotCounted: return text("ui_double_not_counted");
+            case BoutNotice.ResultSent: return text("ui_result_sent");
+            case BoutNotice.ResultRefused: return text("ui_result_refused");
+            case BoutNotice.ResultUnanswered: return text("ui_result_unanswered");
+        }
         return Clock(s) switch
         {
             ClockShown.Break => text("ui_bout_break"),
@@ -77,7 +84,8 @@ public static class BoutDisplay
         };
     }
 
-    public static Color ClockTitleColor(BoutState s, BoutNotice notice) => notice != BoutNotice.None ? NoticeText : ClockColor(Clock(s));
+    public static Color ClockTitleColor(BoutState s, BoutNotice notice) =>
+        notice == BoutNotice.ResultSent ? ResultSentText : notice != BoutNotice.None ? NoticeText : ClockColor(Clock(s));
 
     /// <summary>The passivity count in whole seconds, as its label shows it.</summary>
     public static long PassivitySeconds(BoutState s) => (long)Math.Floor(s.Passivity);

@@ -11,7 +11,8 @@ namespace Scoreboard.Competition.View;
 /// black for the left; O, K, N for the right), and next to them each fencer's injury time-out (D,
 /// J) and abandonment (Z, M); U undoes and I redoes, Enter confirms a passivity sanction or an
 /// abandonment and Delete dismisses it; while a P-black waits for a name, ← and → (and a fencer's
-/// scoring key) choose the fencer, whom Enter then confirms.
+/// scoring key) choose the fencer, whom Enter then confirms. The mode's switch has a twin without
+/// a picture that the tournament link presses while the settings panel is shut.
 /// </summary>
 public static class CompetitionControls
 {
@@ -45,7 +46,8 @@ public static class CompetitionControls
         new("boutRedoBtn", static (v, x) => v.BoutRedoBtn = x, "ui_help_redo") { OnBoard = true, Keys = [Key.I], Pad = [GamepadButton.RightStick] },
         new("boutNewBtn", static (v, x) => v.BoutNewBtn = x, "ui_help_bout_new") { OnBoard = true, Keys = [Key.Backspace], Pad = [GamepadButton.Start] },
         new("boutFormatBtn", static (v, x) => v.BoutFormatBtn = x, "ui_help_format") { OnBoard = true, IgnoredWhileRunning = true, Keys = [Key.F] },
-        new("compToggleBtn", static (v, x) => v.CompToggleBtn = x, "ui_help_competition") { Keys = [Key.C] });
+        new("compToggleBtn", static (v, x) => v.CompToggleBtn = x, "ui_help_competition") { Keys = [Key.C] },
+        new("compSwitch", static (v, x) => v.CompSwitch = x, "ui_help_competition"));
 
     /// <summary>The control that does each action asked of the board from outside (a phone remote); the mode has no mutual count and no clock reset, and its score reset is the new bout.</summary>
     public static readonly IReadOnlyDictionary<BoardAction, BoardControl> Actions = Table.For(
@@ -68,4 +70,15 @@ public static class CompetitionControls
         (BoardAction.Dismiss, "boutDismissBtn"),
         (BoardAction.NameLeft, "boutBlackLeftBtn"),
         (BoardAction.NameRight, "boutBlackRightBtn"));
+
+    /// <summary>The mode's switch without a picture, which the tournament link presses to put the mode on.</summary>
+    public static BoardControl Switch { get; } = Row("compSwitch");
+
+    /// <summary>The new bout, which a bout sent by a tournament starts with when the last one was fenced.</summary>
+    public static BoardControl NewBout { get; } = Row("boutNewBtn");
+
+    /// <summary>The format's button, which a bout sent by a tournament presses until its format is chosen.</summary>
+    public static BoardControl Format { get; } = Row("boutFormatBtn");
+
+    private static BoardControl Row(string name) => Table.Rows.Single(r => r.Name == name);
 }

@@ -35,6 +35,9 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     public Button? CompToggleBtn;
     public Text? CompToggleText;
 
+    /// <summary>The mode's switch for what presses it while the settings panel is shut (the tournament link); it has no picture.</summary>
+    public Button? CompSwitch;
+
     public Button? BoutFormatBtn;
     public Text? BoutFormatText;
     public Button? BoutUndoBtn;
@@ -90,6 +93,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private Side blackChosen;
     private BoutNotice notice;
     private double noticeLeft;
+    private int resultAnswers;
     private double sinceSave;
     // Seconds since the priority was drawn, while that is shown.
     private double sinceDraw = double.PositiveInfinity;
@@ -109,19 +113,28 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     /// <summary>Made for each engine so tests can hand in a seeded draw.</summary>
     public Func<Random> DrawSource { get; set; } = static () => new Random();
 
+    protected override void OnEnable()
+    {
+        var board = BoardState.Of(Host);
+        board.Fencers.Subscribe(this, OnFencers);
+        resultAnswers = board.Result.Value.Answers;
+        board.Result.Subscribe(this, OnResult);
+    }
+
     protected override void Start()
     {
         state = BoardState.Of(Host);
         mode = BoardMode.Of(Host);
         shippedFormats = Packstore.Load<TextAsset>(FormatsAsset)?.Text;
         Wire();
-        if (CompToggleBtn is not null && shippedFormats is null) CompToggleBtn.Interactable = false;
+        // A board that follows a machine shows the machine's bout and none of its own.
+        if (CompToggleBtn is not null && (shippedFormats is null || mode.Following)) CompToggleBtn.Interactable = false;
         Board?.SetActive(false);
         Proposal?.SetActive(false);
         AbandonPrompt?.SetActive(false);
 
         // A board made anew (its canvas shown again) starts from what is stored, whatever the last one had in use.
-        if (new StoredValues(Host.Settings, Host.EngineConsole).Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
+        if (!mode.Following && new StoredValues(Host.Settings, Host.EngineConsole).Int(CompetitionKeys.On, 0, 1, 0) == 1) TurnOn();
         else mode.Use(BoardKind.Free);
         ShowToggle();
     }
@@ -168,6 +181,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     /// <summary>Switches the mode on or off, as the settings panel's switch does.</summary>
     public void Toggle()
     {
+        if (mode.Following) return;
         if (on) TurnOff();
         else TurnOn();
         ShowToggle();
@@ -187,6 +201,8 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         foreach (var part in FreeBoard) part.SetActive(false);
         Board?.SetActive(true);
         Restore();
+        // The bout's fencers are the ones shown while its board is in use.
+        if (bout is not null) state.Fencers.Publish(NamesOf(bout.State));
         Host.Settings.SetInt(CompetitionKeys.On, 1);
         Save();
         Show(force: true);
@@ -220,10 +236,14 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private void NewBout()
     {
         bout = new Bout(chosen ?? formats[0], DrawSource());
+        // The fencers shown stay until they are named anew.
+        var names = state.Fencers.Value;
+        bout.Name(names.LeftName, names.LeftNation, names.RightName, names.RightNation);
         recorded = false;
         newBoutAsked = false;
         abandonAsked = Side.None;
-        notice = BoutNotice.None;
+        // The software's acceptance of the last bout's result stays its while: the next bout comes with it.
+        if (notice != BoutNotice.ResultSent) notice = BoutNotice.None;
         sinceDraw = double.PositiveInfinity;
         Save();
     }
@@ -290,6 +310,31 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         if (bout is not null) BoutStore.Write(store, bout.State, bout.Log, recorded);
         store.Save();
     }
+
+    /// <summary>Fencers named (in the settings, by the tournament link) while this board is in use are the bout's, stored with it.</summary>
+    private void OnFencers(FencerNames names)
+    {
+        if (!on || bout is null) return;
+        if (!bout.Name(names.LeftName, names.LeftNation, names.RightName, names.RightNation)) return;
+        Save();
+        Show(force: true);
+    }
+
+    /// <summary>
+    /// The tournament software's answer to the result, said over the clock: an acceptance for a
+    /// while, a refusal (or no answer at all) until the next action, which corrects the bout.
+    /// </summary>
+    private void OnResult(ResultNotice result)
+    {
+        if (result.Answers == resultAnswers) return;
+        resultAnswers = result.Answers;
+        if (!on || bout is null) return;
+        notice = result.Notice;
+        noticeLeft = notice == BoutNotice.ResultSent ? 2 * NoticeSeconds : double.PositiveInfinity;
+        Show(force: true);
+    }
+
+    private static FencerNames NamesOf(BoutState s) => new(s.Left.Name, s.Left.Nation, s.Right.Name, s.Right.Nation);
 
     private void OnStartStop() => Act(static b => b.StartStop());
 
@@ -361,6 +406,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private void Wire()
     {
         CompToggleBtn?.OnClick.AddListener(Toggle);
+        CompSwitch?.OnClick.AddListener(Toggle);
         BoutStartStopBtn?.OnClick.AddListener(OnStartStop);
         BoutUndoBtn?.OnClick.AddListener(() => UndoRedo(static b => b.Undo()));
         BoutRedoBtn?.OnClick.AddListener(() => UndoRedo(static b => b.Redo()));
