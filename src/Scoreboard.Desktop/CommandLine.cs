@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using Lexicon;
 using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
@@ -24,6 +25,8 @@ public sealed record CommandLine
         "  --fullscreen      open full screen (F11 switches full screen on and off)\n" +
         "  --audience        open the audience screen too (F3 opens and closes it): full\n" +
         "                    screen on a second display, else a window beside the board\n" +
+        "  --language UK|RU|EN|PL  switch the interface to Ukrainian, Russian, English or\n" +
+        "                    Polish once the board is up, and keep it for the next start\n" +
         "  --remote          serve the phone remote on the hall's network (F6 shows how to\n" +
         "                    pair a phone); it stays on for the next start\n" +
         "  --remote-port PORT  the phone remote's TCP port (default 8470); kept\n" +
@@ -65,6 +68,9 @@ public sealed record CommandLine
 
     /// <summary>Opens the audience screen at start, as if it had been open when the last run ended.</summary>
     public bool Audience { get; init; }
+
+    /// <summary>The interface language to switch to once the board is up (kept, as a language button's choice is); null leaves it.</summary>
+    public LanguageCode? Language { get; init; }
 
     /// <summary>Switches the phone remote on, as its switch on the board would.</summary>
     public bool Remote { get; init; }
@@ -173,6 +179,15 @@ public sealed record CommandLine
                         return null;
                     }
                     result = result with { Width = w, Height = h, WindowSizeGiven = true };
+                    break;
+                case "--language":
+                    if (!Value(args, ref i, name, inline, out string? language, out error)) return null;
+                    if (!LanguageCodes.TryParse(language, out var code))
+                    {
+                        error = $"--language wants UK, RU, EN or PL, not \"{language}\"";
+                        return null;
+                    }
+                    result = result with { Language = code };
                     break;
                 case "--cyrano" or "--cyrano-listen" or "--cyrano-bind" or "--cyrano-server" or "--cyrano-follow-host":
                     if (!Value(args, ref i, name, inline, out string? link, out error)) return null;

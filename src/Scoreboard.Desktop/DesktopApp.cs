@@ -6,6 +6,7 @@ using Engine.Sdl.Hosting;
 using Engine.Settings;
 using Scoreboard.Audience;
 using Scoreboard.Checks;
+using Scoreboard.Localization;
 using Scoreboard.Tournament.Board;
 
 namespace Scoreboard.Desktop;
@@ -81,6 +82,7 @@ public static class DesktopApp
             // The link's options are kept, so the next start without them joins the same tournament.
             options.Cyrano?.Write(host.Settings);
             createScene(host);
+            if (options.Language is { } language) StartLanguage.Join(host, language);
             DesktopRemote.Offer(host);
             report?.Join(host);
             report?.Step("scene made");

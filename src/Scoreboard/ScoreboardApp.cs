@@ -12,6 +12,7 @@ using Scoreboard.Desk;
 using Scoreboard.Frame;
 using Scoreboard.Hud;
 using Scoreboard.Localization;
+using Scoreboard.Notices;
 using Scoreboard.Phone;
 using Scoreboard.Tournament.Board;
 using Scoreboard.Tournament.View;
@@ -31,6 +32,7 @@ public static class ScoreboardApp
         DeskComponents.Register(registry);
         CompetitionComponents.Register(registry);
         AudienceComponents.Register(registry);
+        NoticeComponents.Register(registry);
         TournamentComponents.Register(registry);
         PhoneComponents.Register(registry);
     }

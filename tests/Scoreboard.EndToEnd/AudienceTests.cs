@@ -1,3 +1,5 @@
+using System.Drawing;
+using System.Text.RegularExpressions;
 using Scoreboard.EndToEnd.Harness;
 
 namespace Scoreboard.EndToEnd;
@@ -28,11 +30,12 @@ public sealed class AudienceTests
             app.Keys("q");
             app.WaitForDump(d => d.TextOf("leftText") == "1" && d.TextOf("leftScore") == "1", "a touch on both screens");
             app.Keys("space");
+            // The hall's clock: minutes and whole seconds, ticking down with the board's.
             var seen = new HashSet<string>();
             for (int i = 0; i < 3; i++)
             {
-                var running = app.WaitForDump(d => d.TextOf("TimerText") is { } t && t != StoppedAtOneMinute && !seen.Contains(t) && d.TextOf("audienceClock") == t, "the running clock on both screens");
-                seen.Add(running.TextOf("TimerText")!);
+                var running = app.WaitForDump(d => d.TextOf("TimerText") is { } t && t != StoppedAtOneMinute && d.TextOf("audienceClock") is { } a && Regex.IsMatch(a, @"^0:5\d$") && !seen.Contains(a), "the running clock on both screens");
+                seen.Add(running.TextOf("audienceClock")!);
             }
 
             app.Keys("F3");
@@ -52,6 +55,55 @@ public sealed class AudienceTests
         WaitForAudience(again);
     }
 
+    private static Rectangle Geometry(string window)
+    {
+        var values = Tool.Run("xdotool", "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        return new Rectangle(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    private static string Focused() => Tool.Run("xdotool", "getwindowfocus").Trim();
+
+    [Fact]
+    public void With_no_room_beside_the_board_it_opens_half_the_display_behind_the_board_which_keeps_its_controls_and_the_keyboard()
+    {
+        Display.Require(screenshots: true);
+        using var data = DataFolder.With(DataFolder.English);
+        // The board in the middle of the display leaves no side room for a window the hall could read.
+        using var app = DesktopProcess.StartApp(data.Path, "--window", "1280x720");
+        var board = app.WaitForBoard();
+        var (width, height) = Display.ScreenSize();
+        app.Keys("F3");
+        WaitForAudience(app);
+        string audience = app.AudienceWindowId(DesktopProcess.Patience)!;
+
+        var at = Geometry(audience);
+        var boardAt = Geometry(app.WindowId);
+        Assert.True(new Rectangle(0, 0, width, height).Contains(at), $"{at} leaves the display");
+        Assert.True(at.Width * 2 >= width && at.Height * 2 >= height, $"{at} is less than half the display");
+        Assert.True(at.IntersectsWith(boardAt), "this test wants a board with no room beside it");
+        Assert.Equal(app.WindowId, Focused());
+
+        // The board's right score lies over the audience window: it shows there, and a click on it scores.
+        var right = board["rightCountBtn"];
+        var spot = new Point(boardAt.X + right.CenterX, boardAt.Y + right.CenterY);
+        Assert.True(at.Contains(spot), $"the right score at {spot} is not over the audience window {at}");
+        string root = Tool.Run("xwininfo", "-root").Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
+        var screen = Screenshot.Take(root, app.DataDir);
+        Assert.True(screen.IsNear(spot.X, right.Y + boardAt.Y + 8, "#1B7A36", 40), $"the board is not in front: {screen.Describe(spot.X, right.Y + boardAt.Y + 8)}");
+        app.Click(right);
+        app.WaitForDump(d => d.TextOf("rightText") == "1" && d.TextOf("rightScore") == "1", "a click on the board's score over the audience window");
+
+        // Closed and opened by the key, the keyboard stays on the board.
+        Tool.Run("xdotool", "key", "F3");
+        app.WaitForDump(d => d.Windows.Count == 0, "the audience window to close");
+        Assert.Equal(app.WindowId, Focused());
+        Tool.Run("xdotool", "key", "F3");
+        WaitForAudience(app);
+        Assert.Equal(app.WindowId, Focused());
+        Assert.Contains("no room beside the board", app.Output);
+    }
+
     [Fact]
     public void Focus_moving_to_the_audience_window_and_back_stores_no_bout_and_a_click_there_presses_nothing()
     {
@@ -65,7 +117,9 @@ public sealed class AudienceTests
 
         Tool.Run("xdotool", "windowfocus", "--sync", audience);
         // In halts mode a press on the board stops the clock; one on the audience window is no press on the board.
-        app.ClickIn(audience, 100, 100);
+        // Where the board, in front of it, leaves it bare.
+        var at = Geometry(audience);
+        app.ClickIn(audience, at.Width - 40, at.Height - 40);
         Thread.Sleep(400);
         Assert.Equal("Halt", app.WaitForDump(_ => true, "a dump").TextOf("Localeui_start_stop"));
         // A key typed there is the board's, as one typed into the board.

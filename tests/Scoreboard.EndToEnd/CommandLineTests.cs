@@ -16,6 +16,8 @@ public sealed class CommandLineTests
     [InlineData(2, "--data-dir needs a value, and \"-x\" looks like an option", "--data-dir", "-x")]
     [InlineData(2, "--data-dir is given more than once", "--data-dir", "/tmp/a", "--data-dir=/tmp/b")]
     [InlineData(2, "--fullscreen is given more than once", "--fullscreen", "--fullscreen")]
+    [InlineData(2, "--language wants UK, RU, EN or PL, not \"DE\"", "--language", "DE")]
+    [InlineData(2, "--language needs a value", "--language")]
     [InlineData(2, "--remote-port wants a TCP port from 1 to 65535, not \"0\"", "--remote-port", "0")]
     [InlineData(2, "--remote-port wants a TCP port from 1 to 65535, not \"http\"", "--remote-port=http")]
     [InlineData(2, "--remote-bind wants an IP address of this machine", "--remote-bind", "8470")]

@@ -32,6 +32,22 @@ public sealed class ScoreboardTests
     }
 
     [Fact]
+    public void A_first_start_with_a_language_asked_for_shows_it_and_keeps_it()
+    {
+        Display.Require();
+        using var data = new DataFolder();
+        using (var app = DesktopProcess.StartApp(data.Path, "--language", "pl"))
+        {
+            app.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Allez" && d.TextOf("SetingsLabel") == "Ustawienia", "the Polish captions");
+            app.Stop("the board");
+        }
+        Assert.Equal("PL", data.Values().GetProperty("Lexicon.Language").GetProperty("string").GetString());
+
+        using var again = DesktopProcess.StartApp(data.Path);
+        again.WaitForDump(d => d.TextOf("Localeui_start_stop") == "Allez", "Polish at the next start");
+    }
+
+    [Fact]
     public void A_restart_after_an_orderly_quit_keeps_halts_mode_vibration_the_clock_maximum_the_language_and_the_history()
     {
         Display.Require();

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Sdl.Glyphs;
 using Engine.Settings;
 using Engine.Testing;
 using Engine.UI;
@@ -10,12 +11,15 @@ using Scoreboard.Logging;
 
 namespace Scoreboard.Tests;
 
-/// <summary>The app's scene in a headless engine.</summary>
+/// <summary>The app's scene in a headless engine, whose labels of one size group get their sizes from the app's own fonts, as on a screen.</summary>
 internal sealed class AppFixture : IDisposable
 {
+    private readonly FontLibrary fonts = new(Path.Combine(AppContext.BaseDirectory, "Assets", "Packstore", "Fonts"), static _ => { });
+
     public AppFixture(string? dataPath = null, string? assetsPath = null, SettingsAccess access = SettingsAccess.Shared)
     {
         Host = new TestHost(assetsPath, dataPath, StoredSettings.Schema, access);
+        Host.Backend.TextSizer = new FontTextSizer(fonts);
         ScoreboardApp.CreateScene(Host.Host);
     }
 
@@ -32,5 +36,6 @@ internal sealed class AppFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        fonts.Dispose();
     }
 }

@@ -7,7 +7,8 @@ using static SDL.SDL3;
 namespace Engine.Sdl.Devices;
 
 /// <summary>
-/// The desktop as a device: no vibration motor, so a vibration pulses the window border; the
+/// The desktop as a device: no vibration motor, so a vibration pulses the window border (and
+/// rumbles a gamepad, where one is plugged in); the
 /// screen saver is switched off while the app asks to keep the screen on; camera and microphone
 /// need no permission here, so requests are granted at the next poll, with the devices SDL finds.
 /// </summary>

@@ -36,6 +36,13 @@ internal sealed class TextLayout
     /// <summary>Height of the last layout's block of lines.</summary>
     public float Height { get; private set; }
 
+    // The glyphs' ink from the block's top, for a label that fits by its ink (bottom not below top: no ink).
+    private float inkTop;
+    private float inkBottom;
+
+    /// <summary>The height the last layout is fitted by: its ink's for a label that fits by its ink, else its block's.</summary>
+    private float FitHeight(in DrawItem item) => item.FitInk && inkBottom > inkTop ? inkBottom - inkTop : Height;
+
     public int LineCount => lines.Count;
 
     /// <summary>The label's own size after shrinking to fit.</summary>
@@ -45,7 +52,9 @@ internal sealed class TextLayout
     public bool BrokeWord => brokeWord;
 
     /// <summary>Whether the last layout fits its rectangle whole: no broken word, no line or block too large.</summary>
-    public bool FitsIn(Rect rect) => !brokeWord && Width <= rect.Width + 0.5f && Height <= rect.Height + 0.5f;
+    public bool FitsIn(Rect rect) => !brokeWord && Width <= rect.Width + 0.5f && fitHeight <= rect.Height + 0.5f;
+
+    private float fitHeight;
 
     private readonly record struct Style(ResolvedFace Face, int PixelSize, float Scale, Color Color, float Ascent, float Descent, float Gap);
 
@@ -79,6 +88,7 @@ internal sealed class TextLayout
             }
         }
         Measure(runs, item, runScale, (float)px / basePx);
+        fitHeight = FitHeight(item);
         PixelSize = px;
         Place(item);
     }
@@ -122,7 +132,7 @@ internal sealed class TextLayout
     private bool Fits(IReadOnlyList<TextRun> runs, in DrawItem item, float runScale, int basePx, int px)
     {
         Measure(runs, item, runScale, (float)px / basePx);
-        return !brokeWord && Width <= item.Rect.Width + 0.5f && Height <= item.Rect.Height + 0.5f;
+        return !brokeWord && Width <= item.Rect.Width + 0.5f && FitHeight(item) <= item.Rect.Height + 0.5f;
     }
 
     private static int ClampSize(float size) =>
@@ -144,6 +154,7 @@ internal sealed class TextLayout
         lines.Clear();
         lineStart = 0;
         brokeWord = false;
+        inkTop = inkBottom = 0;
         bool wrap = item.Wrap && item.Rect.Width > 0;
         float maxWidth = item.Rect.Width + 0.01f;
 
@@ -234,6 +245,43 @@ internal sealed class TextLayout
         }
         Width = width;
         Height = height;
+        if (item.FitInk) MeasureInk(ls);
+    }
+
+    /// <summary>
+    /// Where the glyphs' ink reaches, up and down, from the top of the block of lines. A zero's ink
+    /// counts too (the round digits reach a little past the flat ones), so a number keeps its size
+    /// and its line whatever its digits.
+    /// </summary>
+    private void MeasureInk(float lineSpacing)
+    {
+        inkTop = float.MaxValue;
+        inkBottom = float.MinValue;
+        float baseline = lines[0].Ascent;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            int zeroOf = -1;
+            for (int i = line.Start; i < line.End; i++)
+            {
+                var p = pending[i];
+                if (p.Space) continue;
+                var st = styles[p.Style];
+                AddInk(st, p.Glyph, baseline);
+                if (p.Style == zeroOf) continue;
+                zeroOf = p.Style;
+                AddInk(st, st.Face.Face.GlyphIndex('0'), baseline);
+            }
+            if (l + 1 < lines.Count) baseline += (line.Descent + line.Gap + lines[l + 1].Ascent) * lineSpacing;
+        }
+    }
+
+    private void AddInk(in Style style, int glyph, float baseline)
+    {
+        style.Face.Face.BitmapBox(glyph, style.Scale, out int x0, out int y0, out int x1, out int y1);
+        if (x1 <= x0 || y1 <= y0) return;
+        inkTop = MathF.Min(inkTop, baseline + y0);
+        inkBottom = MathF.Max(inkBottom, baseline + y1);
     }
 
     private void CloseLine(int end, int fallbackStyle)
@@ -267,12 +315,15 @@ internal sealed class TextLayout
         if (lines.Count == 0) return;
         var rect = item.Rect;
         bool snap = item.Rotation == 0;
+        // By the ink, the block's top is where its ink's top goes less the ink's depth below it.
+        bool byInk = item.FitInk && inkBottom > inkTop;
+        float above = byInk ? inkTop : 0, height = byInk ? inkBottom - inkTop : Height;
         float top = item.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => rect.Y,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Bottom - Height,
-            _ => rect.Y + (rect.Height - Height) / 2,
-        };
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Bottom - height,
+            _ => rect.Y + (rect.Height - height) / 2,
+        } - above;
         float ls = item.LineSpacing > 0 ? item.LineSpacing : 1f;
         float baseline = top + lines[0].Ascent;
         for (int l = 0; l < lines.Count; l++)

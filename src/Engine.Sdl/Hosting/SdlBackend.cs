@@ -32,7 +32,7 @@ namespace Engine.Sdl.Hosting;
 /// field has the focus: the input method's composition is the app's to draw, its candidate window
 /// goes beside the field, and text is measured with the fonts it is drawn with.
 /// </summary>
-public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBackend, IClipboard, ITextMeasurer, IDisposable
+public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBackend, IClipboard, ITextMeasurer, ITextSizer, IDisposable
 {
     public const double PulseSeconds = 0.25;
 
@@ -56,6 +56,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private readonly WindowIcon? icon;
     private readonly ConcurrentQueue<string> warnings = new();
     private readonly TextLayout measure;
+    private readonly FontTextSizer sizer;
     private bool clipboardFailureReported;
     private Thread? warmup;
     private EngineConsole? console;
@@ -98,6 +99,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
         fonts = new FontLibrary(options.FontsFolder, Warn);
         measure = new TextLayout(fonts);
+        sizer = new FontTextSizer(fonts, JoinWarmup);
         warmup = StartupWarmup.Start(fonts, Warn, step);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
             throw new SdlException($"SDL video cannot start: {SDL_GetError()}");
@@ -348,10 +350,12 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
     private bool PulseActive => Now - pulseStart < PulseSeconds;
 
+    // A desk has no vibration motor: the window's border pulses, and a gamepad in the referee's hand rumbles.
     private void StartPulse()
     {
         pulseStart = Now;
         forceRedraw = true;
+        gamepads.Rumble();
     }
 
     // The fonts it read are used from here on.
@@ -442,6 +446,8 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         clipboardFailureReported = true;
         Warn($"the clipboard cannot be written: {SDL_GetError()}");
     }
+
+    public int? FittedPixelSize(in DrawItem item) => sizer.FittedPixelSize(item);
 
     public void MeasureLine(string text, string fontName, bool bold, bool italic, float pixelSize, List<float> stops)
     {

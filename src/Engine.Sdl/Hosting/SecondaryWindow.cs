@@ -44,6 +44,9 @@ internal sealed unsafe class SecondaryWindow : IDisposable
 
     public SDL_WindowID Id { get; }
 
+    /// <summary>Whether it has the keyboard now.</summary>
+    public bool HasFocus => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+
     /// <summary>The drawable size in pixels.</summary>
     public Vector2 Size { get; private set; }
 
@@ -70,7 +73,7 @@ internal sealed unsafe class SecondaryWindow : IDisposable
         SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_WIDTH_NUMBER, Math.Max(MinWidth, request.Bounds.Width));
         SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_HEIGHT_NUMBER, Math.Max(MinHeight, request.Bounds.Height));
         SDL_SetNumberProperty(props, SDL_PROP_WINDOW_CREATE_FLAGS_NUMBER,
-            (long)(SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN));
+            (long)(SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_NOT_FOCUSABLE));
         var made = SDL_CreateWindowWithProperties(props);
         SDL_DestroyProperties(props);
         if (made == null)
@@ -90,7 +93,10 @@ internal sealed unsafe class SecondaryWindow : IDisposable
         icon?.ShowOn(made);
         var opened = new SecondaryWindow(number, made, drawing, fonts, warn);
         opened.Place(request);
+        // Shown without taking the keyboard from the main window: keys typed reach the board either way.
+        SDL_SetHint(SDL_HINT_WINDOW_ACTIVATE_WHEN_SHOWN, "0");
         SDL_ShowWindow(made);
+        SDL_ResetHint(SDL_HINT_WINDOW_ACTIVATE_WHEN_SHOWN);
         opened.hidden = false;
         if (request.Fullscreen) opened.FillDisplay(display);
         opened.UpdateSize();

@@ -54,9 +54,10 @@ internal sealed unsafe class SecondaryWindows : IDisposable
         if (displays is null) return result;
         for (int i = 0; i < displays.Count; i++)
         {
-            SDL_Rect r;
+            SDL_Rect r, u;
             if (!SDL_GetDisplayBounds(displays[i], &r)) continue;
-            result.Add(new DisplayInfo((int)(uint)displays[i], SDL_GetDisplayName(displays[i]) ?? "display " + (uint)displays[i], new Rectangle(r.x, r.y, r.w, r.h)));
+            var usable = SDL_GetDisplayUsableBounds(displays[i], &u) ? new Rectangle(u.x, u.y, u.w, u.h) : Rectangle.Empty;
+            result.Add(new DisplayInfo((int)(uint)displays[i], SDL_GetDisplayName(displays[i]) ?? "display " + (uint)displays[i], new Rectangle(r.x, r.y, r.w, r.h)) { UsableBounds = usable });
         }
         return result;
     }
@@ -73,17 +74,20 @@ internal sealed unsafe class SecondaryWindows : IDisposable
     }
 
     /// <summary>
-    /// Opens the window or moves it. A window that is to go to another display is made anew there:
+    /// Opens the window or moves it, without taking the keyboard from the main window. A window
+    /// that is to go to another display is made anew there:
     /// on an X server of several screens a window cannot leave the screen it was made on, and
     /// elsewhere a fresh window on the right display is the surest way to be there.
     /// </summary>
     public bool Open(int number, WindowRequest request)
     {
+        bool focused = KeyboardFocusKeeper.HasFocus(main);
         if (open.TryGetValue(number, out var shown))
         {
             if (shown.Display == request.Display || (shown.RequestedDisplay == request.Display && !request.Fullscreen))
             {
                 shown.Place(request);
+                if (request.BehindMain) SDL_RaiseWindow(main);
                 return true;
             }
             Close(number);
@@ -91,15 +95,20 @@ internal sealed unsafe class SecondaryWindows : IDisposable
         var made = SecondaryWindow.Open(number, request, fonts, icon, warn);
         if (made is null) return false;
         open[number] = made;
+        // A window that shares the main window's room goes behind it, so it covers none of its controls.
+        if (focused) KeyboardFocusKeeper.GiveBack(main);
+        else if (request.BehindMain) SDL_RaiseWindow(main);
         return true;
     }
 
     public void Close(int number)
     {
         if (!open.Remove(number, out var shown)) return;
+        bool focused = KeyboardFocusKeeper.HasFocus(main) || shown.HasFocus;
         shown.Dispose();
         // The keyboard goes back to the main window, and the app keeps its focus meanwhile.
-        SDL_RaiseWindow(main);
+        if (focused) KeyboardFocusKeeper.GiveBack(main);
+        else SDL_RaiseWindow(main);
         Focus.Closed(number);
     }
 

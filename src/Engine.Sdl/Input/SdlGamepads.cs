@@ -6,7 +6,7 @@ namespace Engine.Sdl.Input;
 /// <summary>
 /// The connected gamepads: SDL reports a pad's buttons only while it is open, so each pad is
 /// opened when it is added (at start-up for those already plugged in, later on hot-plug) and
-/// closed when it goes away.
+/// closed when it goes away. A vibration rumbles every open pad that can.
 /// </summary>
 internal sealed unsafe class SdlGamepads : IDisposable
 {
@@ -16,6 +16,15 @@ internal sealed unsafe class SdlGamepads : IDisposable
     public SdlGamepads(Action<string> warn) => this.warn = warn;
 
     public int OpenCount => open.Count;
+
+    /// <summary>How long a vibration rumbles a pad.</summary>
+    public const uint RumbleMilliseconds = 200;
+
+    /// <summary>Rumbles every open pad at full strength for <see cref="RumbleMilliseconds"/>; a pad without motors is passed over.</summary>
+    public void Rumble()
+    {
+        foreach (var pad in open.Values) SDL_RumbleGamepad((SDL_Gamepad*)pad, ushort.MaxValue, ushort.MaxValue, RumbleMilliseconds);
+    }
 
     /// <summary>Opens or closes a pad on SDL's added and removed events; other events are left alone.</summary>
     public void Handle(in SDL_Event e)

@@ -407,7 +407,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         a.Kind == DrawKind.Text && b.Kind == DrawKind.Text && a.Rect == b.Rect && a.Rotation == b.Rotation && a.PivotPoint == b.PivotPoint
         && a.Color == b.Color && a.FontSize == b.FontSize && string.Equals(a.FontName, b.FontName, StringComparison.Ordinal)
         && a.Bold == b.Bold && a.Italic == b.Italic && a.Alignment == b.Alignment && a.Wrap == b.Wrap && a.ShrinkToFit == b.ShrinkToFit
-        && a.MinFontSize == b.MinFontSize && a.LineSpacing == b.LineSpacing && ReferenceEquals(a.Source, b.Source);
+        && a.MinFontSize == b.MinFontSize && a.LineSpacing == b.LineSpacing && a.FitInk == b.FitInk && ReferenceEquals(a.Source, b.Source);
 
     /// <summary>The upright box around a quad after slanting (as <see cref="Shapes.TexturedQuad"/> does) and turning.</summary>
     private static Rect TurnedBox(float x0, float y0, float x1, float y1, float slant, float baseline, in Turn turn)

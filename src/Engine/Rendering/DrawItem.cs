@@ -59,6 +59,12 @@ public readonly struct DrawItem : IEquatable<DrawItem>
 
     public float LineSpacing { get; init; }
 
+    /// <summary>Fit and place by the glyphs' ink height (see <see cref="Text.FitInk"/>).</summary>
+    public bool FitInk { get; init; }
+
+    /// <summary>The label's size group (see <see cref="Text.SizeGroup"/>); its <see cref="FontSize"/> is already the group's.</summary>
+    public string? SizeGroup { get; init; }
+
     /// <summary>The object that produced this item.</summary>
     public Scenode? Source { get; init; }
 
@@ -68,7 +74,7 @@ public readonly struct DrawItem : IEquatable<DrawItem>
         && TextChars.Span.SequenceEqual(o.TextChars.Span) && FontSize == o.FontSize
         && string.Equals(FontName, o.FontName, StringComparison.Ordinal) && Bold == o.Bold && Italic == o.Italic
         && Alignment == o.Alignment && Wrap == o.Wrap && ShrinkToFit == o.ShrinkToFit && MinFontSize == o.MinFontSize
-        && LineSpacing == o.LineSpacing;
+        && LineSpacing == o.LineSpacing && FitInk == o.FitInk;
 
     public override bool Equals(object? obj) => obj is DrawItem o && Equals(o);
 

@@ -17,6 +17,8 @@ public sealed class DrawList
 
     internal void Add(in DrawItem item) => items.Add(item);
 
+    internal void Set(int index, in DrawItem item) => items[index] = item;
+
     /// <summary>True when both lists would paint the same pixels.</summary>
     public bool ContentEquals(DrawList other)
     {

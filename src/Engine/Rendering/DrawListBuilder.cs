@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Backends;
 using Engine.Hosting;
 using Engine.Layout;
 using Engine.Mathematics;
@@ -17,6 +18,7 @@ internal static class DrawListBuilder
         list.WindowHeight = size.Y;
         var recorder = new Recorder(list);
         CanvasWalker.Walk(host, window, ref recorder);
+        TextSizeGroups.Of(host).Resolve(list, window, host.Backend as ITextSizer);
     }
 
     private readonly struct Recorder : IGraphicVisitor
@@ -72,6 +74,8 @@ internal static class DrawListBuilder
                     ShrinkToFit = t.ShrinkToFit,
                     MinFontSize = t.MinFontSize * scaleY,
                     LineSpacing = t.LineSpacing,
+                    FitInk = t.FitInk,
+                    SizeGroup = t.SizeGroup,
                     Source = g.Node,
                 });
                 break;

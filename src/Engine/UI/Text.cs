@@ -93,5 +93,19 @@ public sealed class Text : Graphic
 
     public float MinFontSize { get; set; } = 10;
 
+    /// <summary>
+    /// Fits and places the text by the height of its glyphs' ink rather than by its lines' (ascent
+    /// to descent), so a number's digits can fill their rectangle; widths stay the glyphs' advances,
+    /// so digits that change do not shift sideways.
+    /// </summary>
+    public bool FitInk { get; set; }
+
+    /// <summary>
+    /// Labels of one window that name the same group are drawn at one size: the largest at which
+    /// each of them fits (each shrinks as <see cref="ShrinkToFit"/> says, and the group takes the
+    /// smallest). Null: the label's size is its own.
+    /// </summary>
+    public string? SizeGroup { get; set; }
+
     public float LineSpacing { get; set; } = 1f;
 }

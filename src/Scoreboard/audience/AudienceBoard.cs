@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Lexicon;
 using Scoreboard.Boards;
 using Scoreboard.Competition;
 using Scoreboard.Competition.View;
+using Scoreboard.Hud;
 using Scoreboard.Localization;
 
 namespace Scoreboard.Audience;
@@ -20,6 +22,8 @@ namespace Scoreboard.Audience;
 /// with everything that belongs to that fencer) can change places: swapped, the left fencer's half
 /// is drawn on the right, mirrored about the middle, and a side the screen names is the side where
 /// that fencer stands here. With <see cref="HallClock"/> the clocks read as a hall's scoreboard does.
+/// A card the free board holds up is held up here too, large and over the whole screen, and the
+/// clock's panel flashes red with the board's (<see cref="BoardState.ClockAlarm"/>).
 /// </summary>
 public sealed class AudienceBoard : Component, ILanguageListener
 {
@@ -47,6 +51,9 @@ public sealed class AudienceBoard : Component, ILanguageListener
     public List<Scenode> FreeFace { get; set; } = new();
 
     public List<Scenode> BoutFace { get; set; } = new();
+
+    /// <summary>The clock's panel, which flashes red with the board's when the free board's bout ends.</summary>
+    public Image? ClockPanel { get; set; }
 
     public Text? Clock { get; set; }
 
@@ -93,8 +100,11 @@ public sealed class AudienceBoard : Component, ILanguageListener
         }
     }
 
+    private Color clockPanelColor;
+
     protected override void OnCreate()
     {
+        if (ClockPanel is not null) clockPanelColor = ClockPanel.Color;
         if (LeftSide?.RectTransform is null || RightSide?.RectTransform is null)
             Host.EngineConsole.Error($"AudienceBoard on {Node.Path}: a fencer's half or its rectangle is missing; the sides cannot change places");
     }
@@ -107,6 +117,7 @@ public sealed class AudienceBoard : Component, ILanguageListener
         state.Free.Subscribe(this, ShowFree);
         state.Cards.Subscribe(this, ShowCards);
         state.Bout.Subscribe(this, ShowBout);
+        state.ClockAlarm.Subscribe(this, red => ClockPanel?.Color = red ? ClockAlarm.Red : clockPanelColor);
     }
 
     void ILanguageListener.ChangedLanguage(LanguageService languages)

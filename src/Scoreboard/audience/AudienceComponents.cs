@@ -10,12 +10,14 @@ public static class AudienceComponents
     {
         AudienceControls.Table.AddTo(registry.Register<AudienceScreen>())
             .Component<Text>("audienceText", static (c, x) => c.AudienceText = x)
-            .Component<Text>("audienceSidesText", static (c, x) => c.AudienceSidesText = x);
+            .Component<Text>("audienceSidesText", static (c, x) => c.AudienceSidesText = x)
+            .Node("audienceNotice", static (c, x) => c.AudienceNotice = x);
         var board = registry.Register<AudienceBoard>()
             .Node("leftSide", static (c, x) => c.LeftSide = x)
             .Node("rightSide", static (c, x) => c.RightSide = x)
             .NodeList("freeFace", static (c, x) => c.FreeFace = x)
             .NodeList("boutFace", static (c, x) => c.BoutFace = x)
+            .Component<Image>("clockPanel", static (c, x) => c.ClockPanel = x)
             .Component<Text>("clock", static (c, x) => c.Clock = x)
             .Component<Text>("leftScore", static (c, x) => c.LeftScore = x)
             .Component<Text>("rightScore", static (c, x) => c.RightScore = x)

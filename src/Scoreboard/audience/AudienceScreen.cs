@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
+using Engine.Windows;
 using Lexicon;
 using Scoreboard.Boards;
 using Scoreboard.Localization;
@@ -31,11 +32,17 @@ public sealed class AudienceScreen : Component, ILanguageListener
     public Button? AudienceSidesToggle;
     public Button? AudienceSidesBtn;
     public Text? AudienceSidesText;
+    /// <summary>On the board for <see cref="BehindNoticeSeconds"/> when the window had to go behind the board.</summary>
+    public Scenode? AudienceNotice;
+
+    public const double BehindNoticeSeconds = 8;
 
     private Scenode? canvas;
     private int seenDisplayChanges;
     private bool started;
     private bool unsupportedReported;
+    private bool behindReported;
+    private double behindShownAt = double.NegativeInfinity;
     private LanguageService? languages;
 
     public bool IsOpen => canvas is not null;
@@ -66,6 +73,7 @@ public sealed class AudienceScreen : Component, ILanguageListener
 
     protected override void Update()
     {
+        if (AudienceNotice is { ActiveSelf: true } && (!IsOpen || Host.Time.UnscaledTime - behindShownAt >= BehindNoticeSeconds)) AudienceNotice.SetActive(false);
         if (!IsOpen) return;
         var windows = Host.Windows;
         if (windows.TakeCloseRequest(WindowNumber))
@@ -111,6 +119,7 @@ public sealed class AudienceScreen : Component, ILanguageListener
         }
         canvas = Scenode.Instantiate(template);
         canvas.Name = CanvasName;
+        SayIfBehind(place);
         RememberDisplay();
         Store(AudienceSettings.OpenKey, 1);
         ShowCaptions();
@@ -148,15 +157,29 @@ public sealed class AudienceScreen : Component, ILanguageListener
         var windows = Host.Windows;
         var here = windows.DisplayOf(WindowNumber);
         var now = (here?.Id ?? 0, windows.IsFullscreen(WindowNumber));
-        if (AudiencePlacement.Choose(Title, windows.Displays, windows.MainDisplay, windows.MainBounds, StoredDisplay, now) is { } place
-            && !windows.Open(WindowNumber, place))
+        if (AudiencePlacement.Choose(Title, windows.Displays, windows.MainDisplay, windows.MainBounds, StoredDisplay, now) is { } place)
         {
-            Host.EngineConsole.Warning("the audience window cannot move to the display it belongs on; it is closed");
-            Shut();
-            ShowCaptions();
-            return;
+            if (!windows.Open(WindowNumber, place))
+            {
+                Host.EngineConsole.Warning("the audience window cannot move to the display it belongs on; it is closed");
+                Shut();
+                ShowCaptions();
+                return;
+            }
+            SayIfBehind(place);
         }
         RememberDisplay();
+    }
+
+    /// <summary>A window put behind the board, for want of room beside it, is said once in a run: on the console, and on the board for a while.</summary>
+    private void SayIfBehind(WindowRequest place)
+    {
+        if (!place.BehindMain) return;
+        behindShownAt = Host.Time.UnscaledTime;
+        AudienceNotice?.SetActive(true);
+        if (behindReported) return;
+        behindReported = true;
+        Host.EngineConsole.Info("the audience window has no room beside the board on its display: it lies behind the board, which stays in front; move one of them, or plug in a second display for the audience");
     }
 
     /// <summary>The display it fills, if not the board's, is the one to fill at the next start; a window beside the board leaves that as it was.</summary>

@@ -24,6 +24,8 @@ public sealed class BoardState
         Machine = new Published<FollowedReadout>(host, "followed machine", FollowedReadout.None);
         Result = new Published<ResultNotice>(host, "result's answer", ResultNotice.None);
         SidesSwapped = new Published<bool>(host, "audience sides", false);
+        FreeClockEnd = new Published<ClockEnd>(host, "free clock end", default);
+        ClockAlarm = new Published<bool>(host, "clock alarm", false);
     }
 
     public static BoardState Of(EngineHost host) => host.GetService(static h => new BoardState(h));
@@ -56,4 +58,10 @@ public sealed class BoardState
 
     /// <summary>Whether the audience screen shows the left fencer on its right (the fencers stand at the other ends of the strip).</summary>
     public Published<bool> SidesSwapped { get; }
+
+    /// <summary>Each time the free board's clock runs out: how often in this run, and whether it was started with nothing left.</summary>
+    public Published<ClockEnd> FreeClockEnd { get; }
+
+    /// <summary>Whether the clock's panel shows red now, in the flashes that follow the end of the free board's bout (<see cref="Hud.ClockAlarm"/>).</summary>
+    public Published<bool> ClockAlarm { get; }
 }

@@ -11,7 +11,8 @@ public enum ClockStyle
 
     /// <summary>
     /// A hall scoreboard's, plain: minutes and seconds ("2:59", the seconds rounded up, so 0:00 is
-    /// the end), and in the last ten seconds the seconds and hundredths ("9.87").
+    /// the end), and in the last ten seconds the seconds and tenths ("9.8"); never milliseconds.
+    /// Without its fractions (a count of whole seconds) it reads m:ss throughout.
     /// </summary>
     Hall,
 }

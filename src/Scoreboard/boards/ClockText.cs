@@ -17,16 +17,20 @@ public static class ClockText
     /// <summary>Seconds as whole milliseconds, halves away from zero.</summary>
     public static long Milliseconds(double seconds) => (long)Math.Round(seconds * 1000, MidpointRounding.AwayFromZero);
 
-    /// <summary>Writes the clock for <paramref name="milliseconds"/> into <paramref name="text"/> and returns its length; <paramref name="withMilliseconds"/> is for the boards' styles.</summary>
+    /// <summary>
+    /// Writes the clock for <paramref name="milliseconds"/> into <paramref name="text"/> and returns
+    /// its length. <paramref name="withMilliseconds"/>: the boards' styles show the milliseconds, a
+    /// hall's the tenths of its last ten seconds (without, a count of whole seconds reads m:ss throughout).
+    /// </summary>
     public static int Write(Span<char> text, long milliseconds, ClockStyle style, bool withMilliseconds)
     {
         int written;
         if (style == ClockStyle.Hall)
         {
-            if (milliseconds < 10_000)
+            if (milliseconds < 10_000 && withMilliseconds)
             {
-                long hundredths = Math.Max(0, milliseconds) / 10;
-                text.TryWrite(CultureInfo.InvariantCulture, $"{hundredths / 100}.{hundredths % 100:00}", out written);
+                long tenths = Math.Max(0, milliseconds) / 100;
+                text.TryWrite(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10}", out written);
             }
             else
             {

@@ -5,6 +5,8 @@ namespace Scoreboard.Desk;
 /// <summary>
 /// The help's rows from a key map: one row per action, with every key and gamepad button that
 /// does it, in the screen's order of controls; full screen (F11, the desktop window's own key) last.
+/// The keys a presentation clicker sends stand in a column of their own (B, its blank-screen key,
+/// in both: a keyboard has it too).
 /// </summary>
 public static class HelpLines
 {
@@ -33,12 +35,22 @@ public static class HelpLines
             .ThenBy(r => r.Action, StringComparer.Ordinal)
             .Select(r => new HelpLine(
                 r.Action,
-                string.Join(", ", r.Keys.OrderBy(KeyRank).ThenBy(k => k).Select(k => KeyNames.Show(k, space))),
+                Keys(r.Keys.Where(k => !ClickerOnly(k)), space),
+                Keys(r.Keys.Where(FromClicker), space),
                 string.Join(", ", r.Buttons.Order().Select(KeyNames.Show))))
             .ToList();
-        lines.Add(new HelpLine(fullscreen, "F11", ""));
+        lines.Add(new HelpLine(fullscreen, "F11", "", ""));
         return lines;
     }
+
+    /// <summary>The keys a presentation clicker sends: back and forward (Page Up, Page Down), the slideshow (F5) and the blank screen (B or ".").</summary>
+    public static bool FromClicker(Key key) => key is Key.PageUp or Key.PageDown or Key.F5 or Key.Period or Key.B;
+
+    // Keys a keyboard's hand would not look for among its letters.
+    private static bool ClickerOnly(Key key) => FromClicker(key) && key != Key.B;
+
+    private static string Keys(IEnumerable<Key> keys, string space) =>
+        string.Join(", ", keys.OrderBy(KeyRank).ThenBy(k => k).Select(k => KeyNames.Show(k, space)));
 
     // Letters before the keys a clicker sends, so each row leads with the key a hand finds.
     private static int KeyRank(Key key) => key switch

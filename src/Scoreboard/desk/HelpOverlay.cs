@@ -10,7 +10,8 @@ using Scoreboard.Localization;
 namespace Scoreboard.Desk;
 
 /// <summary>
-/// The help page over the board: the current key map as a table in the current language. The "?"
+/// The help page over the board: the current key map as a table in the current language, every
+/// row in one text size (the rows' labels are one size group). The "?"
 /// button (and whatever key the map gives it) opens and closes it; a click anywhere on it closes
 /// it, and so does the back key (Escape), which goes on doing all it does besides.
 /// </summary>
@@ -20,12 +21,16 @@ public sealed class HelpOverlay : Component, ILanguageListener
 
     private static readonly Color Heading = Color.ParseHtml("#9AA4B2FF");
 
+    // Every row's labels are drawn at one size, the headings' at one of their own.
+    private const string RowsSize = "help";
+    private const string HeadingsSize = "helpHeadings";
+
     public Button? HelpBtn;
     public Button? Page;
     public Scenode? HelpList;
 
     private readonly List<Scenode> rows = new();
-    private readonly Dictionary<Text, Color> rowColors = new();
+    private readonly Dictionary<Text, (Color Color, bool Bold)> rowLooks = new();
     private LanguageService? languages;
 
     public bool IsOpen => Page is not null && Page.Node.ActiveSelf;
@@ -87,7 +92,7 @@ public sealed class HelpOverlay : Component, ILanguageListener
             Text("ui_key_space"),
             Text("ui_help_fullscreen"));
 
-        // Two columns, each headed by the names of its two input columns.
+        // Two columns, each headed by the names of its three input columns.
         int perColumn = (lines.Count + 1) / 2;
         int rowsPerColumn = perColumn + 1;
         int used = 0;
@@ -95,15 +100,14 @@ public sealed class HelpOverlay : Component, ILanguageListener
         {
             if (Row(used++) is not { } heading) return;
             Place(heading, column, 0, rowsPerColumn);
-            Write(heading, "", Text("ui_help_keys"), Text("ui_help_pad"), Heading);
+            Write(heading, new HelpLine("", Text("ui_help_keys"), Text("ui_help_clicker"), Text("ui_help_pad")), Heading);
             for (int r = 0; r < perColumn; r++)
             {
                 int index = column * perColumn + r;
                 if (index >= lines.Count) break;
                 if (Row(used++) is not { } row) return;
                 Place(row, column, r + 1, rowsPerColumn);
-                var line = lines[index];
-                Write(row, line.Action, line.Keys, line.Pad, null);
+                Write(row, lines[index], null);
             }
         }
         for (int i = 0; i < rows.Count; i++) rows[i].SetActive(i < used);
@@ -126,7 +130,7 @@ public sealed class HelpOverlay : Component, ILanguageListener
             row.Name = "HelpRow" + rows.Count;
             var labels = new List<Text>();
             row.GetComponentsInChildren(labels, includeInactive: true);
-            foreach (var label in labels) rowColors[label] = label.Color;
+            foreach (var label in labels) rowLooks[label] = (label.Color, label.Bold);
             rows.Add(row);
         }
         return rows[index];
@@ -135,28 +139,34 @@ public sealed class HelpOverlay : Component, ILanguageListener
     private static void Place(Scenode row, int column, int index, int count)
     {
         var rect = row.RectTransform!;
-        float left = column == 0 ? 0f : 0.515f, right = column == 0 ? 0.485f : 1f;
+        float left = column == 0 ? 0f : 0.51f, right = column == 0 ? 0.49f : 1f;
         rect.AnchorMin = new Vector2(left, (float)index / count);
         rect.AnchorMax = new Vector2(right, (float)(index + 1) / count);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;
     }
 
-    private void Write(Scenode row, string action, string keys, string pad, Color? color)
+    /// <summary>A row's four labels; <paramref name="heading"/> gives them the headings' colour and size.</summary>
+    private void Write(Scenode row, HelpLine line, Color? heading)
     {
-        Set(row, "HelpRowAction", action, color);
-        Set(row, "HelpRowKeys", keys, color);
-        Set(row, "HelpRowPad", pad, color);
+        Set(row, "HelpRowAction", line.Action, heading);
+        Set(row, "HelpRowKeys", line.Keys, heading);
+        Set(row, "HelpRowClicker", line.Clicker, heading);
+        Set(row, "HelpRowPad", line.Pad, heading);
     }
 
-    private void Set(Scenode row, string part, string value, Color? color)
+    private void Set(Scenode row, string part, string value, Color? heading)
     {
         var label = row.FindChild(part)?.GetComponent<Text>();
         if (label is null) return;
+        label.SizeGroup = heading is null ? RowsSize : HeadingsSize;
         // The texts are shown as they are: a key such as "<" must not start markup.
         label.RichTextEnabled = false;
         label.Value = value;
-        label.Color = color ?? rowColors.GetValueOrDefault(label, label.Color);
+        var look = rowLooks.GetValueOrDefault(label, (label.Color, label.Bold));
+        label.Color = heading ?? look.Color;
+        // Headings are plain, so the narrow columns' names stand as large as they can.
+        label.Bold = heading is null && look.Bold;
     }
 
     private string Text(string key) => LocalizedText.Get(Languages, key);

@@ -10,6 +10,9 @@ public static class HudComponents
     public static void Register(ComponentRegistry registry)
     {
         registry.Register<versiontext>();
+        registry.Register<ClockAlarm>()
+            .Component<Image>("panel", static (c, x) => c.Panel = x)
+            .Component<Image>("resetButton", static (c, x) => c.ResetButton = x);
         registry.Register<CardHolder>()
             .Node("yellow", static (c, x) => c.Yellow = x)
             .Node("red", static (c, x) => c.Red = x)

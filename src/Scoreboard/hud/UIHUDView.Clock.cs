@@ -71,6 +71,7 @@ public partial class UIHUDView
                 isRunTimer = false;
                 divorcesblock?.SetActive(false);
                 SetVibrate();
+                PublishClockEnd(countdownFrom <= 0);
             }
         }
 

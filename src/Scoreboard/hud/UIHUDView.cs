@@ -240,7 +240,7 @@ public partial class UIHUDView : BaseView
             Mutual--;
             SetVibrate();
         }
-        StopInHaltsMode();
+        TakeBackInHaltsMode();
     }
 
     private void OnLeftPlus()
@@ -257,7 +257,7 @@ public partial class UIHUDView : BaseView
             Left--;
             SetVibrate();
         }
-        StopInHaltsMode();
+        TakeBackInHaltsMode();
     }
 
     private void OnRightPlus()
@@ -274,7 +274,7 @@ public partial class UIHUDView : BaseView
             Right--;
             SetVibrate();
         }
-        StopInHaltsMode();
+        TakeBackInHaltsMode();
     }
 
     private void OnDoubleTouch()
@@ -298,5 +298,13 @@ public partial class UIHUDView : BaseView
     private void StopInHaltsMode()
     {
         if (isdivorces) isRunTimer = false;
+    }
+
+    /// <summary>A take-back's halts stop, after its feedback: the captions then show the clock it stopped.</summary>
+    private void TakeBackInHaltsMode()
+    {
+        bool ran = isRunTimer;
+        StopInHaltsMode();
+        if (ran && !isRunTimer) UpdateLocale();
     }
 }

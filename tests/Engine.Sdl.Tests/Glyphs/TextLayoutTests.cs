@@ -35,6 +35,57 @@ public sealed class TextLayoutTests : IDisposable
         return layout;
     }
 
+    /// <summary>The box the glyphs' pixels cover.</summary>
+    private static Rect Ink(TextLayout layout)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var g in layout.Glyphs)
+        {
+            g.Face.BitmapBox(g.Glyph, g.Face.Scale(g.PixelSize), out int x0, out int y0, out int x1, out int y1);
+            left = MathF.Min(left, g.X + x0);
+            right = MathF.Max(right, g.X + x1);
+            top = MathF.Min(top, g.Baseline + y0);
+            bottom = MathF.Max(bottom, g.Baseline + y1);
+        }
+        return Rect.FromMinMax(new(left, top), new(right, bottom));
+    }
+
+    [Theory]
+    [InlineData("7", 300f, 200f)]
+    [InlineData("12", 300f, 200f)]
+    [InlineData("01:00", 900f, 140f)]
+    public void A_label_that_fits_by_its_ink_fills_its_rectangle_with_its_glyphs_and_stays_inside(string text, float width, float height)
+    {
+        var item = Label(text, 800, width, height, TextAlignment.Center, wrap: false, bold: true) with { ShrinkToFit = true, MinFontSize = 8, FitInk = true };
+        var byInk = Lay(item);
+        var byLines = Lay(item with { FitInk = false });
+
+        var ink = Ink(byInk);
+        Assert.True(ink.X >= item.Rect.X - 1 && ink.Y >= item.Rect.Y - 1 && ink.Right <= item.Rect.Right + 1 && ink.Bottom <= item.Rect.Bottom + 1, $"{ink} leaves {item.Rect}");
+        // As large as the rectangle lets it be, by its height or, for a wide text, its width; centred
+        // (a zero's round top and bottom count, so flat digits stand a hair short of the edges).
+        Assert.True(ink.Height >= height * 0.95f || byInk.Width >= width - byInk.PixelSize * 0.1f, $"{ink} in {item.Rect} at {byInk.PixelSize} px");
+        Assert.InRange(ink.Y - item.Rect.Y - (item.Rect.Bottom - ink.Bottom), -0.03f * height, 0.03f * height);
+        Assert.True(byInk.FitsIn(item.Rect));
+        // Fitted by its lines' height instead, the same text stands far smaller.
+        Assert.True(Ink(byLines).Height < ink.Height * 0.85f || text.Length > 2, $"by the lines {Ink(byLines)}, by the ink {ink}");
+    }
+
+    [Fact]
+    public void Digits_fitted_by_their_ink_keep_their_size_and_line_as_they_change()
+    {
+        var item = Label("10", 800, 400, 240, TextAlignment.Center, wrap: false, bold: true) with { ShrinkToFit = true, MinFontSize = 8, FitInk = true };
+        var ten = Lay(item);
+        float baseline = ten.Glyphs[0].Baseline;
+        int size = ten.PixelSize;
+        foreach (string other in new[] { "11", "14", "18", "00" })
+        {
+            var layout = Lay(item with { TextValue = other, Runs = RichText.Parse(other) });
+            Assert.Equal(size, layout.PixelSize);
+            Assert.Equal(baseline, layout.Glyphs[0].Baseline);
+        }
+    }
+
     [Theory]
     [InlineData("01:00", "11:11")]
     [InlineData("0:59", "1:00")]

@@ -1,6 +1,8 @@
 using Engine.Input;
 using Engine.UI;
+using Scoreboard.Boards;
 using Scoreboard.Competition;
+using Scoreboard.Competition.View;
 using Scoreboard.Tests.Competition;
 using Scoreboard.Tests.Hud;
 using static Scoreboard.Tests.Audience.AudienceOnBoard;
@@ -10,7 +12,7 @@ namespace Scoreboard.Tests.Audience;
 /// <summary>
 /// Over the audience's clock, what the board says over its own: the break, an injury time-out
 /// (naming the side as the audience sees it), the time fenced, a double not counted, with that
-/// clock in its colour, in the frame the board shows it; nothing while the clock is the bout's own
+/// clock in its colour and in the hall's convention, in the frame the board shows it; nothing while the clock is the bout's own
 /// or the free board is in use.
 /// </summary>
 public sealed class AudienceBannerTests
@@ -29,7 +31,16 @@ public sealed class AudienceBannerTests
         string left = board.Text(Sides.LeftWord), right = board.Text(Sides.RightWord);
         if (swapped) title = title?.Replace(left, "\0", StringComparison.Ordinal).Replace(right, left, StringComparison.Ordinal).Replace("\0", right, StringComparison.Ordinal);
         Assert.True(title == DrawnText(board, "audienceBannerTitle"), $"{what}: the board says \"{title}\", the audience \"{DrawnText(board, "audienceBannerTitle")}\"");
-        Assert.Equal(DrawnOnBoard(board, "boutTitledClockText"), DrawnText(board, "audienceBannerClock"));
+        // The same time as the board's, written as a hall's clock: no milliseconds.
+        if (BoardState.Of(board.Host.Host).Bout.Value.State is { } bout && DrawnOnBoard(board, "boutTitledClockText") is not null)
+        {
+            var kind = BoutDisplay.Clock(bout);
+            Assert.Equal(ClockText.Of(BoutDisplay.ShownClockMilliseconds(bout), ClockStyle.Hall, BoutDisplay.ClockWithMilliseconds(kind)), DrawnText(board, "audienceBannerClock"));
+        }
+        else
+        {
+            Assert.Null(DrawnText(board, "audienceBannerClock"));
+        }
         if (Drawn(board, "audienceBannerClock") is { } clock)
             Assert.Equal(board.Host.Find("boutTitledClockText").GetComponent<Text>()!.Color, clock.Color);
     }

@@ -29,7 +29,7 @@ public sealed class AudienceCompetitionTests
         foreach (var (source, name, copyColor, sideWords) in Texts)
         {
             DrawItem? onBoard = DrawnItemOnBoard(board, source), onAudience = Drawn(board, name);
-            string? expected = onBoard?.TextValue;
+            string? expected = OnAudience(source, onBoard?.TextValue);
             if (sideWords && swapped) expected = expected == left ? right : expected == right ? left : expected;
             Assert.True(expected == onAudience?.TextValue, $"{what}: the board drew {source} \"{onBoard?.TextValue}\", the audience {name} \"{onAudience?.TextValue}\"");
             if (copyColor && onAudience is { } drawn) Assert.True(onBoard!.Value.Color == drawn.Color, $"{what}: {name} is {drawn.Color}, {source} {onBoard.Value.Color}");

@@ -13,7 +13,8 @@ namespace Scoreboard.Tests.Audience;
 /// <summary>
 /// The audience screen as the hall sees it, measured by the ink of its glyphs: the score digits
 /// stand over 45 % of the window's height and the clock over 20 % at every aspect from 4:3 to
-/// 21:9, and no text is cut or runs into another, in every language.
+/// 21:9, and no text is cut or runs into another, in every language; a card held up is large and
+/// in the middle, and the competition mode's marks stand over 8 % with an edge that shows.
 /// </summary>
 public sealed class AudienceLayoutTests
 {
@@ -50,7 +51,14 @@ public sealed class AudienceLayoutTests
         Assert.Equal(("44", "11"), (DrawnText(board, "leftScore"), DrawnText(board, "rightScore")));
         Assert.Equal(new System.Numerics.Vector2(width, height), board.Host.Host.WindowSizeOf(AudienceScreen.WindowNumber));
 
-        var faults = Measure(board, width, height, "leftScore", "rightScore", "audienceClock", new[] { "yellowMarker", "redMarker", "blackMarker" });
+        var faults = Measure(board, width, height, "leftScore", "rightScore", "audienceClock", Array.Empty<string>());
+        // A card held up is held up as on the board: large, in the middle, belonging to no side.
+        foreach (var card in new[] { "yellowMarkerCard", "redMarkerCard", "blackMarkerCard" })
+        {
+            if (Drawn(board, card) is not { } held) faults.Add($"{card} is not drawn");
+            else if (MathF.Abs(held.Rect.Center.X - width / 2f) > 1 || MathF.Abs(held.Rect.Center.Y - height / 2f) > 1 || held.Rect.Height < 0.55f * height)
+                faults.Add($"{card} is drawn at {held.Rect}, not large in the middle");
+        }
         Assert.True(faults.Count == 0, $"{width}x{height} {language}:\n" + string.Join("\n", faults));
     }
 
@@ -121,6 +129,15 @@ public sealed class AudienceLayoutTests
 
         string[] marks = { "leftYellowChip", "leftRedChip", "leftBlackChip", "leftPassivityChip", "rightYellowChip", "rightRedChip", "rightBlackChip", "rightPassivityChip", "rightBadge" };
         var faults = Measure(board, width, height, "leftBoutScore", "rightBoutScore", "audienceBoutClock", marks);
+        // Sized for the hall, each with its white edge all round, so a black card shows on black.
+        foreach (var mark in marks)
+        {
+            if (Drawn(board, mark) is { } drawn && drawn.Rect.Height < 0.08f * height) faults.Add($"{mark} is {drawn.Rect.Height:F0} px high, below 8 % of the window");
+            foreach (var edge in new[] { "Top", "Bottom", "Left", "Right" })
+            {
+                if (Drawn(board, mark + "Ring" + edge) is not { Color.A: 1f } ring || ring.Color.R < 0.99f) faults.Add($"{mark} has no white edge at its {edge.ToLowerInvariant()}");
+            }
+        }
         Assert.True(faults.Count == 0, $"{width}x{height} {language} {state}:\n" + string.Join("\n", faults));
     }
 

@@ -5,7 +5,7 @@ using static Scoreboard.Tests.Audience.AudienceOnBoard;
 
 namespace Scoreboard.Tests.Audience;
 
-/// <summary>The audience screen shows what the board's labels show, drawn in the same frame, and its sides can change places.</summary>
+/// <summary>The audience screen shows what the board's labels show (its clock in the hall's convention), drawn in the same frame, and its sides can change places.</summary>
 public sealed class AudienceMirrorTests
 {
     private static readonly (string Card, string Marker)[] Cards = { ("YellowCardShown", "yellowMarker"), ("RedCardShown", "redMarker"), ("BlackCardShown", "blackMarker") };
@@ -18,7 +18,7 @@ public sealed class AudienceMirrorTests
             board.Step();
             foreach (var (onBoard, onAudience) in Labels)
             {
-                string? shown = DrawnOnBoard(board, onBoard), mirrored = DrawnText(board, onAudience);
+                string? shown = OnAudience(onBoard, DrawnOnBoard(board, onBoard)), mirrored = DrawnText(board, onAudience);
                 Assert.True(shown is not null && shown == mirrored, $"{what}, frame {f + 1}: the board drew {onBoard} \"{shown}\", the audience {onAudience} \"{mirrored}\"");
             }
             Assert.Equal(board.Label("MutualCaption"), DrawnText(board, "audienceMutualCaption"));
@@ -58,7 +58,8 @@ public sealed class AudienceMirrorTests
         Click(board, "TimerPlusBtn", "a longer bout");
         Type(board, Key.Space, "the clock started");
         string? before = DrawnText(board, "audienceClock");
-        EachFrameAlike(board, "the clock running", 30);
+        // Over a second, so the hall's whole seconds change too.
+        EachFrameAlike(board, "the clock running", 70);
         Assert.NotEqual(before, DrawnText(board, "audienceClock"));
         Type(board, Key.Space, "the clock stopped");
         foreach (var card in new[] { "yellow", "red", "black" })

@@ -1,7 +1,10 @@
 using System.Drawing;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Engine.Rendering;
 using Engine.Windows;
 using Scoreboard.Audience;
+using Scoreboard.Boards;
 using Scoreboard.Tests.Hud;
 
 namespace Scoreboard.Tests.Audience;
@@ -47,6 +50,17 @@ internal static class AudienceOnBoard
         ("YellowCardShown", "yellowMarker", false), ("RedCardShown", "redMarker", false), ("BlackCardShown", "blackMarker", false),
         ("CompetitionBoard", "PeriodRow", false), ("boutPassivityPanel", "PassivityRow", false),
     };
+
+    /// <summary>What the audience screen shows for a board label's text: a clock in the hall's convention (from the time the board's clock shows), anything else as it is.</summary>
+    public static string? OnAudience(string boardLabel, string? text)
+    {
+        if (text is null || boardLabel is not ("TimerText" or "boutClockText" or "boutPassivityValue")) return text;
+        var clock = Regex.Match(text, @"^<b>(\d+):(\d\d)</b>(?:\.<color=grey>(\d{3})</color>)?$");
+        Assert.True(clock.Success, $"{boardLabel} shows \"{text}\", no clock");
+        long Part(int group) => clock.Groups[group].Success ? long.Parse(clock.Groups[group].Value, CultureInfo.InvariantCulture) : 0;
+        // The passivity count is whole seconds: no tenths.
+        return ClockText.Of((Part(1) * 60 + Part(2)) * 1000 + Part(3), ClockStyle.Hall, boardLabel != "boutPassivityValue");
+    }
 
     /// <summary>The object of that name below <paramref name="root"/>, shown or not, or null.</summary>
     public static Engine.Scene.Scenode? FindBelow(Engine.Scene.Scenode root, string name)

@@ -50,28 +50,45 @@ public sealed class AudiencePlacementTests
         }
     }
 
-    public static TheoryData<Rectangle, Rectangle, Rectangle> Beside => new()
+    private static DisplayInfo Display(Rectangle bounds, Rectangle? usable = null) => new(1, "A", bounds) { UsableBounds = usable ?? Rectangle.Empty };
+
+    public static TheoryData<DisplayInfo, Rectangle, Rectangle, bool> Beside => new()
     {
         // The board on the left half of a full-HD screen: the room on its right.
-        { new Rectangle(0, 0, 1920, 1080), new Rectangle(0, 0, 1280, 720), new Rectangle(1296, 16, 608, 342) },
+        { Display(new Rectangle(0, 0, 1920, 1080)), new Rectangle(0, 0, 1280, 720), new Rectangle(1296, 16, 608, 342), false },
         // On the right, with the display's origin elsewhere on the desktop: the room on its left.
-        { new Rectangle(1920, 0, 1920, 1080), new Rectangle(2560, 300, 1280, 720), new Rectangle(1936, 300, 608, 342) },
-        // A wide display: the most room is on the right, and the largest size is kept.
-        { new Rectangle(0, 0, 3440, 1440), new Rectangle(100, 100, 1280, 720), new Rectangle(1396, 100, 960, 540) },
-        // A small board high up: the room below it is the most.
-        { new Rectangle(0, 0, 1366, 768), new Rectangle(283, 0, 800, 240), new Rectangle(283, 256, 881, 495) },
-        // Centred and large: no side has room, it takes the bottom right corner.
-        { new Rectangle(0, 0, 1920, 1080), new Rectangle(320, 180, 1280, 720), new Rectangle(1264, 704, 640, 360) },
+        { Display(new Rectangle(1920, 0, 1920, 1080)), new Rectangle(2560, 300, 1280, 720), new Rectangle(1936, 300, 608, 342), false },
+        // A wide display: the most room is on the right, and it takes half the display.
+        { Display(new Rectangle(0, 0, 3440, 1440)), new Rectangle(100, 100, 1280, 720), new Rectangle(1396, 100, 1720, 967), false },
+        // A small board high up: the room below it, where half the display fits.
+        { Display(new Rectangle(0, 0, 1366, 768)), new Rectangle(283, 0, 800, 240), new Rectangle(283, 256, 683, 384), false },
+        // The taskbar's strip is no room: the window stays above it.
+        { Display(new Rectangle(0, 0, 1920, 1080), new Rectangle(0, 0, 1920, 1000)), new Rectangle(0, 0, 1280, 600), new Rectangle(16, 616, 654, 367), false },
+        // Centred and large: no side has room; half the display, where it covers the least of the board, behind it.
+        { Display(new Rectangle(0, 0, 1920, 1080)), new Rectangle(320, 180, 1280, 720), new Rectangle(944, 524, 960, 540), true },
+        // Full screen: the same, behind the board.
+        { Display(new Rectangle(0, 0, 1920, 1080)), new Rectangle(0, 0, 1920, 1080), new Rectangle(944, 524, 960, 540), true },
     };
 
     [Theory]
     [MemberData(nameof(Beside))]
-    public void Beside_the_board_it_takes_the_side_with_the_most_room_and_stays_on_the_display(Rectangle display, Rectangle board, Rectangle expected)
+    public void Beside_the_board_it_takes_the_side_with_the_most_room_or_else_half_the_display_behind_the_board(DisplayInfo display, Rectangle board, Rectangle expected, bool behind)
     {
-        var at = AudiencePlacement.Beside(display, board);
+        var (at, behindBoard) = AudiencePlacement.Beside(display, board);
 
-        Assert.Equal(expected, at);
-        Assert.True(display.Contains(at), $"{at} leaves {display}");
+        Assert.Equal((expected, behind), (at, behindBoard));
+        Assert.True(display.UsableBounds.Contains(at), $"{at} leaves {display.UsableBounds}");
         Assert.InRange(9 * at.Width - 16 * at.Height, 0, 15);
+        if (!behind) Assert.False(at.IntersectsWith(board), $"{at} lies over the board {board}");
+        else Assert.True(at.Width * 2 >= display.Bounds.Width, "behind the board, half the display's size");
+    }
+
+    [Fact]
+    public void A_window_with_no_room_beside_the_board_is_asked_for_behind_it()
+    {
+        var request = AudiencePlacement.Choose("audience", new[] { A }, 1, BoardOnA, null, null);
+
+        Assert.True(request is { Fullscreen: false, BehindMain: true }, $"{request}");
+        Assert.False(AudiencePlacement.Choose("audience", new[] { A }, 1, new Rectangle(0, 0, 1280, 720), null, null)!.Value.BehindMain);
     }
 }

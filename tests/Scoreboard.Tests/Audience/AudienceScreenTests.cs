@@ -25,7 +25,35 @@ public sealed class AudienceScreenTests
 
     private static void Mirrors(Board board, string what)
     {
-        foreach (var (onBoard, onAudience) in Labels) Assert.True(DrawnOnBoard(board, onBoard) == DrawnText(board, onAudience), $"{what}: {onBoard} and {onAudience} differ");
+        foreach (var (onBoard, onAudience) in Labels) Assert.True(OnAudience(onBoard, DrawnOnBoard(board, onBoard)) == DrawnText(board, onAudience), $"{what}: {onBoard} and {onAudience} differ");
+    }
+
+    [Fact]
+    public void With_no_room_beside_the_board_it_goes_behind_the_board_which_says_so_on_screen_for_a_while_and_on_the_console_once()
+    {
+        using var folder = new TempFolder();
+        // The headless display is full HD with the board in its middle.
+        using var board = StartOn(folder.Path);
+        board.Key(Key.F3);
+
+        var place = Placed(board);
+        Assert.True(place is { Fullscreen: false, BehindMain: true, Bounds.Width: 960, Bounds.Height: 540 }, $"{place}");
+        Assert.True(board.IsShown("AudienceNotice"));
+        board.Step((int)(60 * AudienceScreen.BehindNoticeSeconds) + 2);
+        Assert.False(board.IsShown("AudienceNotice"));
+
+        board.Key(Key.F3);
+        board.Key(Key.F3);
+        Assert.True(board.IsShown("AudienceNotice"), "said again on the board at each opening");
+        board.Key(Key.F3);
+        Assert.False(board.IsShown("AudienceNotice"), "not while the window is shut");
+        Assert.Single(board.Host.Lines, l => l.Text.Contains("no room beside the board", StringComparison.Ordinal) && l.Level == ConsoleLevel.Info);
+
+        // With room beside the board, it goes there and says nothing.
+        board.Host.Backend.MainWindowBounds = new Rectangle(0, 0, 1280, 720);
+        board.Key(Key.F3);
+        Assert.False(Placed(board).BehindMain);
+        Assert.False(board.IsShown("AudienceNotice"));
     }
 
     [Fact]

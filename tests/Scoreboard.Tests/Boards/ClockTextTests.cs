@@ -15,14 +15,17 @@ public sealed class ClockTextTests
         // The competition board's minutes go on past the hour.
         { 3665f, ClockStyle.Competition, false, "<b>61:05</b>" },
         { 179.9f, ClockStyle.Competition, true, "<b>02:59</b>.<color=grey>900</color>" },
-        // A hall's: whole seconds rounded up, then hundredths in the last ten seconds.
+        // A hall's: whole seconds rounded up, then tenths in the last ten seconds, never milliseconds.
         { 180f, ClockStyle.Hall, true, "3:00" },
         { 179.1f, ClockStyle.Hall, true, "3:00" },
         { 179f, ClockStyle.Hall, false, "2:59" },
         { 10f, ClockStyle.Hall, true, "0:10" },
-        { 9.999f, ClockStyle.Hall, true, "9.99" },
-        { 0.05f, ClockStyle.Hall, true, "0.05" },
-        { 0f, ClockStyle.Hall, true, "0.00" },
+        { 9.999f, ClockStyle.Hall, true, "9.9" },
+        { 9.05f, ClockStyle.Hall, true, "9.0" },
+        { 0.05f, ClockStyle.Hall, true, "0.0" },
+        { 0f, ClockStyle.Hall, true, "0.0" },
+        // A hall's count of whole seconds (the passivity count) without the tenths.
+        { 9f, ClockStyle.Hall, false, "0:09" },
     };
 
     [Theory]

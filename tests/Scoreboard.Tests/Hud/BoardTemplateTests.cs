@@ -11,9 +11,9 @@ public sealed class BoardTemplateTests
 
         var canvas = board.Host.Find("UICanvasHUD");
 
-        // Drawn in this order: the two boards, the prompts, the tournament's names and machine display, the cards over them, then the panels.
+        // Drawn in this order: the two boards, the prompts, the tournament's names and machine display, the notices, the cards over them, then the panels.
         Assert.Equal(
-            new[] { "Board", "CompetitionBoard", "CompetitionProposal", "CompetitionAbandon", "Tournament", "Cards", "SetingsUI", "Remote", "TournamentPanel", "divorcesblock", "helpOverlay", "Desk", "Competition", "Audience" },
+            new[] { "Board", "CompetitionBoard", "CompetitionProposal", "CompetitionAbandon", "Tournament", "Notices", "Cards", "SetingsUI", "Remote", "TournamentPanel", "divorcesblock", "helpOverlay", "Desk", "Competition", "Audience" },
             canvas.Children.Select(c => c.Name));
         Assert.Same(board.Host.Find("UICanvasHUD/Board/ScoreBand/leftCountBtn").GetComponent<Engine.UI.Button>(), board.View.leftCountBtn);
         board.Press("yellowCardBtn");

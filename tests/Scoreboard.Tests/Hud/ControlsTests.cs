@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Mathematics;
 using Lexicon;
 
@@ -26,6 +27,37 @@ public sealed class ControlsTests
 
         Assert.Equal((left, right, mutual), (board.Left, board.Right, board.Mutual));
         Assert.Equal(vibrations, board.Vibrations);
+    }
+
+    // By its key: a press on the screen would stop the clock first, as any press does in halts mode.
+    [Theory]
+    [InlineData(Key.A, "leftCountBtn")]
+    [InlineData(Key.L, "rightCountBtn")]
+    [InlineData(Key.N, "mutualCountBtn")]
+    public void A_take_back_in_halts_mode_shows_the_clock_it_stopped_and_vibrates_only_when_it_took_one_back(Key minus, string plus)
+    {
+        using var board = new Board().Start();
+        board.Press("divorcesBtn");
+        void StoppedAsShown(string what)
+        {
+            Assert.False(board.ClockMoves(), what);
+            Assert.Equal(board.Text("ui_start"), board.Label("Localeui_start_stop"));
+            Assert.Equal(Color.ParseHtml("#3FFF1ADA"), board.ColorOf("startStopBtn"));
+        }
+
+        // Nothing to take back: the halts stop alone, without a vibration.
+        board.Press("startStopBtn");
+        int vibrations = board.Vibrations;
+        board.Key(minus);
+        StoppedAsShown("a take-back at 0");
+        Assert.Equal(vibrations, board.Vibrations);
+
+        board.Press(plus);
+        board.Press("startStopBtn");
+        vibrations = board.Vibrations;
+        board.Key(minus);
+        StoppedAsShown("a take-back of one");
+        Assert.Equal(vibrations + 1, board.Vibrations);
     }
 
     [Fact]

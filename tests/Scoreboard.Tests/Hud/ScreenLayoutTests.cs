@@ -13,7 +13,9 @@ namespace Scoreboard.Tests.Hud;
 /// <summary>
 /// The screen as a referee sees it, in every language at the three window sizes: every caption
 /// fits its control uncut, every control is large enough to hit, and no two controls of one layer
-/// overlap (the halts overlay, the settings panel, a card held up and the help lie over the board by design).
+/// overlap (the settings panel, a card held up and the help lie over the board by design); the
+/// notices and the halts frame lie over nothing of the board; the score and clock digits fill their
+/// panels with a margin; the buttons of one row share one text size.
 /// </summary>
 public sealed class ScreenLayoutTests
 {
@@ -274,6 +276,53 @@ public sealed class ScreenLayoutTests
         Assert.Empty(captions.Warnings);
     }
 
+    /// <summary>
+    /// The notices beside the main button, two at most one under the other: a second board's
+    /// read-only notice with the halts notice while the clock runs (the audience window's notice
+    /// waits), then with the audience window's, then alone, then on the competition board.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_notices_stand_beside_the_main_button_over_nothing(int width, int height, LanguageCode language)
+    {
+        using var data = new TempFolder();
+        using var first = new Board(data.Path, access: Engine.Settings.SettingsAccess.Exclusive).Start();
+        using var board = new Board(data.Path, new Vector2(width, height), access: Engine.Settings.SettingsAccess.Exclusive);
+        board.Store.SetInt("FirstRun", 1);
+        board.Store.SetString(LanguageService.SettingsKey, language.ToString());
+        board.Start();
+        using var captions = new Captions();
+        var faults = new List<string>();
+        void Look(string state)
+        {
+            board.Step();
+            board.Settle();
+            Check(board, captions, $"{width}x{height} {language} {state}", faults);
+        }
+
+        board.Key(Engine.Input.Key.F3);
+        board.Press("divorcesBtn");
+        board.Press("startStopBtn");
+        Look("read-only and halts running: the audience's notice waits");
+        Assert.True(board.IsShown("SaveNotice") && board.IsShown("HaltsNotice") && !board.IsShown("AudienceNotice"));
+        board.Press("startStopBtn");
+        board.Key(Engine.Input.Key.F3);
+        board.Key(Engine.Input.Key.F3);
+        Look("read-only, the audience behind the board");
+        Assert.True(board.IsShown("SaveNotice") && board.IsShown("AudienceNotice"));
+        board.Step(60 * 9);
+        Look("read-only alone");
+
+        board.Press("Setings");
+        board.Press("compToggleBtn");
+        board.Press("SetingsClose");
+        Look("read-only on the competition board");
+        Assert.True(board.IsShown("SaveNotice"));
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Empty(captions.Warnings);
+    }
+
     private static string Phase(Board board)
     {
         var s = ModeBoard.State(board);
@@ -308,6 +357,11 @@ public sealed class ScreenLayoutTests
             if (px < least) faults.Add($"{where}: \"{Flat(item.TextValue)}\" in {name} is {px} px high, below {least}");
         }
 
+        CheckOneBoard(board, where, faults);
+        CheckDigits(board, captions, where, faults);
+        CheckNotices(board, captions, where, faults);
+        CheckRowSizes(board, where, faults);
+
         var controls = new List<(Button Button, Rect Rect, string Layer)>();
         foreach (var button in Buttons(board))
         {
@@ -328,6 +382,82 @@ public sealed class ScreenLayoutTests
                 var (b, rb, lb) = controls[j];
                 if (la == lb && Overlap(ra, rb)) faults.Add($"{where}: {a.Node.Path} and {b.Node.Path} overlap");
             }
+        }
+    }
+
+    /// <summary>With the competition board in use, nothing of the free board's face is drawn: only the top bar they share, over the two halves.</summary>
+    private static void CheckOneBoard(Board board, string where, List<string> faults)
+    {
+        if (Scoreboard.Boards.BoardState.Of(board.Host.Host).InUse.Value != Scoreboard.Boards.BoardKind.Competition) return;
+        foreach (var item in board.Host.DrawItems)
+        {
+            string path = item.Source?.Path ?? "";
+            if (!path.StartsWith("UICanvasHUD/Board/", StringComparison.Ordinal)) continue;
+            if (path.StartsWith("UICanvasHUD/Board/TopBar", StringComparison.Ordinal) || path is "UICanvasHUD/Board/LeftSide" or "UICanvasHUD/Board/RightSide") continue;
+            faults.Add($"{where}: the free board's {path} is drawn over the competition board");
+        }
+    }
+
+    /// <summary>The score and clock digits fill their panels, but a margin: as large as the panel lets them be, and never out of it.</summary>
+    private static void CheckDigits(Board board, Captions captions, string where, List<string> faults)
+    {
+        foreach (var item in board.Host.DrawnTexts)
+        {
+            if (item.Source?.Name is not ("leftText" or "rightText" or "TimerText") || string.IsNullOrEmpty(item.TextValue)) continue;
+            var panel = item.Source.Parent!.RectTransform!.ScreenRect;
+            var ink = captions.Measure(item).Ink;
+            float margin = MathF.Max(2, 0.02f * MathF.Min(panel.Width, panel.Height));
+            if (ink.X < panel.X + margin || ink.Y < panel.Y + margin || ink.Right > panel.Right - margin || ink.Bottom > panel.Bottom - margin)
+                faults.Add($"{where}: \"{Flat(item.TextValue)}\" of {item.Source.Name} reaches within {margin:F0} px of its panel's edge: {ink} in {panel}");
+            if (ink.Height < 0.8f * panel.Height && ink.Width < 0.75f * panel.Width)
+                faults.Add($"{where}: \"{Flat(item.TextValue)}\" of {item.Source.Name} fills too little of its panel: {ink} in {panel}");
+        }
+    }
+
+    private static readonly string[] NoticeNames = { "HaltsNotice", "SaveNotice", "AudienceNotice", "HaltsFrameTop", "HaltsFrameBottom", "HaltsFrameLeft", "HaltsFrameRight" };
+
+    /// <summary>The notices and the halts frame lie over nothing of the board: no control, no panel, no text but their own.</summary>
+    private static void CheckNotices(Board board, Captions captions, string where, List<string> faults)
+    {
+        var items = board.Host.DrawItems.ToList();
+        var notices = items.Where(i => i.Source is { } s && NoticeNames.Contains(s.Name)).ToList();
+        if (notices.Count == 0) return;
+        var window = new Rect(0, 0, board.Host.Backend.WindowSize.X, board.Host.Backend.WindowSize.Y);
+        var others = new List<(string Name, Rect Rect)>();
+        foreach (var button in Buttons(board))
+        {
+            if (Layer(button.Node) == "Board") others.Add((button.Node.Path, button.Node.RectTransform!.ScreenRect));
+        }
+        foreach (var item in items)
+        {
+            if (item.Source is not { } source || source.Path.Contains("/HaltsNotice", StringComparison.Ordinal) || source.Path.Contains("Notices/", StringComparison.Ordinal)) continue;
+            if (item.Kind == DrawKind.Text && !string.IsNullOrEmpty(item.TextValue) && Layer(source) == "Board") others.Add((source.Path, captions.Measure(item).Ink));
+            if (item.Kind == DrawKind.Rectangle && source.Name.EndsWith("Panel", StringComparison.Ordinal) && Layer(source) == "Board") others.Add((source.Path, item.Rect));
+        }
+        for (int i = 0; i < notices.Count; i++)
+        {
+            var notice = notices[i];
+            if (!Captions.Inside(notice.Rect, window)) faults.Add($"{where}: {notice.Source!.Name} leaves the window: {notice.Rect}");
+            foreach (var (name, rect) in others)
+            {
+                if (Overlap(notice.Rect, rect)) faults.Add($"{where}: {notice.Source!.Name} lies over {name}");
+            }
+            for (int j = i + 1; j < notices.Count; j++)
+            {
+                // The frame's four edges meet at its corners.
+                bool frame = notice.Source!.Name.StartsWith("HaltsFrame", StringComparison.Ordinal) && notices[j].Source!.Name.StartsWith("HaltsFrame", StringComparison.Ordinal);
+                if (!frame && Overlap(notice.Rect, notices[j].Rect)) faults.Add($"{where}: {notice.Source!.Name} and {notices[j].Source!.Name} lie on each other");
+            }
+        }
+    }
+
+    /// <summary>The buttons of one row, in the current language, share one text size.</summary>
+    private static void CheckRowSizes(Board board, string where, List<string> faults)
+    {
+        foreach (var group in board.Host.DrawnTexts.Where(t => t.SizeGroup is not null && !string.IsNullOrEmpty(t.TextValue)).GroupBy(t => t.SizeGroup))
+        {
+            var sizes = group.Select(t => t.FontSize).Distinct().ToList();
+            if (sizes.Count > 1) faults.Add($"{where}: the row \"{group.Key}\" has texts of {string.Join(", ", sizes)} px: {string.Join(", ", group.Select(t => t.Source!.Name + " " + t.FontSize))}");
         }
     }
 

@@ -50,8 +50,12 @@ public sealed unsafe class DamageRepaintTests
                 if (damaged.DrewPart) partCopies++;
                 string at = $"{state}, frame {f + 1}";
                 // What is kept for the next frame (the frame texture, else the window), which the pulse is never drawn into.
-                if (pulse == 0) Compare(windowA.Read(damaged.FrameTexture), windowB.Read(whole.FrameTexture), at + ", frame kept", faults);
-                Compare(windowA.Read(null), windowB.Read(null), at + ", window", faults);
+                // Drawn into a texture one side and straight into the window the other, a half-transparent
+                // edge off the pixel grid may round one level apart (a texture target is drawn upside down);
+                // a repaint that missed something is far more than that.
+                int levels = damaged.FrameTexture != whole.FrameTexture ? 1 : 0;
+                if (pulse == 0) Compare(windowA.Read(damaged.FrameTexture), windowB.Read(whole.FrameTexture), at + ", frame kept", faults, levels);
+                Compare(windowA.Read(null), windowB.Read(null), at + ", window", faults, levels);
                 windowA.Present();
                 windowB.Present();
                 if (buffersSwap) windowA.Spoil();
@@ -114,7 +118,7 @@ public sealed unsafe class DamageRepaintTests
         if (partCopies == 0) Assert.Skip("the window does not keep its back buffer between frames: only whole copies of the frame texture were compared");
     }
 
-    private static void Compare(Picture a, Picture b, string state, List<string> faults)
+    private static void Compare(Picture a, Picture b, string state, List<string> faults, int levels = 0)
     {
         if (a.Width != b.Width || a.Height != b.Height)
         {
@@ -124,11 +128,20 @@ public sealed unsafe class DamageRepaintTests
         int differing = 0, first = -1;
         for (int i = 0; i < a.Pixels.Length; i++)
         {
-            if ((a.Pixels[i] & 0xFFFFFF) == (b.Pixels[i] & 0xFFFFFF)) continue;
+            if ((a.Pixels[i] & 0xFFFFFF) == (b.Pixels[i] & 0xFFFFFF) || Near(a.Pixels[i], b.Pixels[i], levels)) continue;
             differing++;
             if (first < 0) first = i;
         }
         if (differing > 0)
             faults.Add($"{state}: {differing} pixels differ, the first at ({first % a.Width}, {first / a.Width}): #{a.Pixels[first] & 0xFFFFFF:X6} against #{b.Pixels[first] & 0xFFFFFF:X6}");
+    }
+
+    private static bool Near(uint a, uint b, int levels)
+    {
+        for (int shift = 0; shift < 24; shift += 8)
+        {
+            if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > levels) return false;
+        }
+        return true;
     }
 }

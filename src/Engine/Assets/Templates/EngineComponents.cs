@@ -46,7 +46,9 @@ internal static class EngineComponents
             .Bool("wrap", static (t, v) => t.Wrap = v)
             .Bool("shrinkToFit", static (t, v) => t.ShrinkToFit = v)
             .Float("minFontSize", static (t, v) => t.MinFontSize = v)
-            .Float("lineSpacing", static (t, v) => t.LineSpacing = v);
+            .Float("lineSpacing", static (t, v) => t.LineSpacing = v)
+            .Bool("fitInk", static (t, v) => t.FitInk = v)
+            .String("sizeGroup", static (t, v) => t.SizeGroup = v.Length == 0 ? null : v);
 
         SelectableFields(registry.Register<Button>())
             .Custom("onClick", ReadStoredListeners);

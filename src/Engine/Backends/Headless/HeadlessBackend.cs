@@ -17,7 +17,7 @@ namespace Engine.Backends.Headless;
 /// the user's close button and focus changes of any window come when a test says. Typed text and
 /// compositions come as input events; it keeps what text input was asked for and a clipboard.
 /// </summary>
-public sealed class HeadlessBackend : IBackend, IWindowBackend, ITextInputBackend, IClipboard
+public sealed class HeadlessBackend : IBackend, IWindowBackend, ITextInputBackend, IClipboard, ITextSizer
 {
     private readonly List<RawInputEvent> queued = new();
     private readonly List<(int Window, bool Focused)> focusChanges = new();
@@ -53,6 +53,11 @@ public sealed class HeadlessBackend : IBackend, IWindowBackend, ITextInputBacken
     }
 
     public Vector2 WindowSize { get; set; } = new(1280, 720);
+
+    /// <summary>What tells the sizes labels are drawn at, for a test that lays them out with real fonts; without one, labels of a size group keep their own sizes.</summary>
+    public ITextSizer? TextSizer { get; set; }
+
+    public int? FittedPixelSize(in DrawItem item) => TextSizer?.FittedPixelSize(item);
 
     public HeadlessAudio AudioOutput { get; }
 
