@@ -74,6 +74,17 @@ public sealed class FencerNamesTests
     }
 
     [Fact]
+    public void A_fencer_with_neither_name_nor_nation_has_no_plate_beside_a_named_opponent()
+    {
+        using var board = LinkedBoard.English();
+        board.Store.SetString("Fencers.Left.Name", "Anna Quick");
+        board.Start();
+
+        Assert.True(board.IsShown("freeLeftPlate"));
+        Assert.False(board.IsShown("freeRightPlate"));
+    }
+
+    [Fact]
     public void A_competition_bouts_names_are_its_own_kept_through_undo_and_written_to_its_record_and_csv_with_the_formula_guard()
     {
         using var board = ModeBoard.Start("pool");

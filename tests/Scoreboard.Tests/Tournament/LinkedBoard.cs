@@ -33,11 +33,14 @@ internal sealed class LinkedBoard : IDisposable
     /// <summary>Every frame the peer received, in order.</summary>
     public List<CyranoFrame> Received { get; } = new();
 
-    /// <summary>A board in English that is the strip of piste 8; with <paramref name="server"/> the peer is its configured software.</summary>
-    public static LinkedBoard Strip(bool server = true, Action<Board>? before = null)
+    /// <summary>
+    /// A board in English that is the strip of piste 8; with <paramref name="server"/> the peer is
+    /// its configured software; with <paramref name="dataPath"/> its settings are that folder's.
+    /// </summary>
+    public static LinkedBoard Strip(bool server = true, Action<Board>? before = null, string? dataPath = null)
     {
         var peer = Socket();
-        var board = English();
+        var board = English(dataPath);
         board.Store.SetString(LinkSettings.Piste, "8");
         if (server) board.Store.SetString(LinkSettings.Server, ((IPEndPoint)peer.Client.LocalEndPoint!).ToString());
         return Started(board, peer, before);
@@ -53,9 +56,9 @@ internal sealed class LinkedBoard : IDisposable
         return Started(board, peer, before);
     }
 
-    public static Board English()
+    public static Board English(string? dataPath = null)
     {
-        var board = new Board();
+        var board = new Board(dataPath);
         board.Store.SetInt("FirstRun", 1);
         board.Store.SetString(Lexicon.LanguageService.SettingsKey, "EN");
         board.Store.SetString(LinkSettings.Bind, "127.0.0.1");

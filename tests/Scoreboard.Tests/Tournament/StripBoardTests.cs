@@ -59,6 +59,51 @@ public sealed class StripBoardTests
     }
 
     [Fact]
+    public void A_board_restarted_in_the_middle_of_a_bout_goes_on_reporting_it_under_its_match_and_ids()
+    {
+        using var folder = new TempFolder();
+        using (var before = LinkedBoard.Strip(dataPath: folder.Path))
+        {
+            before.Send(Disp(match: "12"));
+            before.WaitFor(f => IsInfo(f) && f.Left.Name == "B. Panini", "the bout sent on the board");
+            for (int i = 0; i < 3; i++) before.Board.Press("boutLeftTouchBtn");
+            before.WaitFor(f => Shows(f, CyranoState.Halt, 3, 0), "the touches");
+        }
+
+        using var link = LinkedBoard.Strip(dataPath: folder.Path);
+        var board = link.Board;
+        var again = link.WaitFor(f => Shows(f, CyranoState.Halt, 3, 0), "the bout reported after the restart");
+        Assert.Equal(("12", "club", "32", "28", "B. Panini"), (again.General.Match, again.General.Compe, again.Left.Id, again.Right.Id, again.Left.Name));
+        Assert.Contains(board.Host.Lines, l => l.Text.Contains("goes on: match 12", StringComparison.Ordinal));
+
+        for (int i = 0; i < 2; i++) board.Press("boutLeftTouchBtn");
+        var result = link.WaitFor(f => Shows(f, CyranoState.Ending, 5, 0), "the result");
+        Assert.Equal(("12", "32", "28"), (result.General.Match, result.Left.Id, result.Right.Id));
+        link.Send(Ack);
+        link.StepUntil(() => board.IsShown("boutClockTitle") && board.Label("boutClockTitle") == "Result sent", "the result accepted");
+    }
+
+    [Fact]
+    public void A_bout_kept_for_another_piste_or_unreadable_is_not_taken_up()
+    {
+        using var other = LinkedBoard.Strip(before: b =>
+        {
+            b.Store.SetString(LinkSettings.BoutSent, Disp(match: "12").Replace("|8|", "|9|", StringComparison.Ordinal));
+            b.Store.SetString(LinkSettings.BoutFrom, "127.0.0.1:4000");
+        });
+        other.Send("|EFP1.1|HELLO|8|club|%|");
+        var info = other.WaitFor(IsInfo, "the answer to a HELLO");
+        Assert.Equal(("", ""), (info.General.Match, info.Left.Id));
+
+        using var junk = LinkedBoard.Strip(before: b =>
+        {
+            b.Store.SetString(LinkSettings.BoutSent, "|EFP1.1|DISP|8|club|%|");
+            b.Store.SetString(LinkSettings.BoutFrom, "not an address");
+        });
+        Assert.Contains(junk.Warnings, w => w.Contains("the bout kept from the last run cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Touches_and_the_clock_are_reported_and_the_result_goes_again_until_the_software_accepts_it()
     {
         using var link = LinkedBoard.Strip();

@@ -86,6 +86,9 @@ public sealed class CyranoLink : IStripSink, IDisposable
         if (!host.Settings.IsReadOnly)
         {
             next.Write(host.Settings);
+            // Another piste's bout is not this strip's to report.
+            host.Settings.SetString(LinkSettings.BoutSent, "");
+            host.Settings.SetString(LinkSettings.BoutFrom, "");
             host.Settings.Save();
         }
         if (mode == LinkMode.Follow) return;
@@ -184,6 +187,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
         {
             strip = new StripLogic(new StripOptions(next.Piste, server), this);
             host.EngineConsole.Info($"Cyrano link: strip of piste {next.Piste}, listening on {at}" + (server is null ? "" : $", tournament software at {server}"));
+            Resume(strip, next.Piste);
         }
         if (!joined)
         {
@@ -278,11 +282,40 @@ public sealed class CyranoLink : IStripSink, IDisposable
             console.Warning("Cyrano: the competition mode could not be switched on for the bout sent; its fencers are shown on the free board");
         }
         var d = assignment.Disp;
+        Remember(assignment);
         leftId = Shown(d.Left.Id);
         rightId = Shown(d.Right.Id);
         var names = new FencerNames(Shown(d.Left.Name), Shown(d.Left.Nation), Shown(d.Right.Name), Shown(d.Right.Nation));
         state.Fencers.Publish(names);
         console.Info($"Cyrano: bout from {assignment.From}: match {Shown(d.General.Match)}, {names.LeftName} ({names.LeftNation}) - {names.RightName} ({names.RightNation})");
+    }
+
+    /// <summary>Keeps the bout sent, so that a board restarted in its middle reports it under its match and its fencers' ids.</summary>
+    private void Remember(BoutAssignment assignment)
+    {
+        if (host.Settings.IsReadOnly) return;
+        host.Settings.SetString(LinkSettings.BoutSent, CyranoCodec.Format(assignment.Disp));
+        host.Settings.SetString(LinkSettings.BoutFrom, assignment.From.ToString());
+        host.Settings.Save();
+    }
+
+    /// <summary>The bout kept from the last run, taken up again when it was sent to this piste.</summary>
+    private void Resume(StripLogic logic, string piste)
+    {
+        string sent = host.Settings.GetString(LinkSettings.BoutSent, "");
+        if (sent.Length == 0) return;
+        var frames = CyranoCodec.Parse(sent).Frames;
+        var frame = frames.Count > 0 ? frames[0] : null;
+        if (frame is null || frame.Command != CyranoCommand.Disp || !IPEndPoint.TryParse(host.Settings.GetString(LinkSettings.BoutFrom, ""), out var from))
+        {
+            host.EngineConsole.Warning($"Cyrano: the bout kept from the last run cannot be read ({LinkSettings.BoutSent}); the strip waits for the software to send one");
+            return;
+        }
+        if (!frame.General.Piste.Equals(piste.Trim(), StringComparison.OrdinalIgnoreCase)) return;
+        logic.Resume(new BoutAssignment(frame, from));
+        leftId = Shown(frame.Left.Id);
+        rightId = Shown(frame.Right.Id);
+        host.EngineConsole.Info($"Cyrano: the bout from {from} goes on: match {Shown(frame.General.Match)}");
     }
 
     private void PublishStatus() =>

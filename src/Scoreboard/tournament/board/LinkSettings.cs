@@ -23,11 +23,19 @@ public static class LinkSettings
     /// <summary>The one machine to follow; empty: any sender.</summary>
     public const string FollowHost = "Cyrano.FollowHost";
 
+    /// <summary>The bout the software sent last, as its DISP frame came, so a restart goes on reporting it.</summary>
+    public const string BoutSent = "Cyrano.Bout";
+
+    /// <summary>Who sent that bout, ADDRESS:PORT.</summary>
+    public const string BoutFrom = "Cyrano.BoutFrom";
+
     public static SettingsSchema AddTo(SettingsSchema schema) => schema
         .String(Piste)
         .Int(Listen)
         .String(Bind)
         .String(Server)
         .Int(Follow)
-        .String(FollowHost);
+        .String(FollowHost)
+        .String(BoutSent)
+        .String(BoutFrom);
 }

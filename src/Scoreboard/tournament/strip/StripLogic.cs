@@ -150,6 +150,19 @@ public sealed class StripLogic
         if (waiting is { } next && !UnderWay) Apply(next);
     }
 
+    /// <summary>
+    /// The bout sent before a restart, which the board has kept: reported again as the bout under
+    /// way, its sender driving it as before, without being performed on the board a second time.
+    /// </summary>
+    public void Resume(BoutAssignment assignment)
+    {
+        Assignment = assignment;
+        owner = assignment.From;
+        if (options.Server is null) software = assignment.From;
+        version = assignment.Disp.Version;
+        infoDue = true;
+    }
+
     /// <summary>Asks the software for the next bout (or with <paramref name="previous"/> the one before); false when no software is known to ask.</summary>
     public bool Request(bool previous)
     {
