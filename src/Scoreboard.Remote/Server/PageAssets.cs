@@ -35,8 +35,8 @@ internal sealed class PageAssets
     /// <summary>The paths served to anyone, paired or not: the page and what it needs to show its pairing form.</summary>
     public bool IsPage(string path) => path == "/" || byPath.ContainsKey(path);
 
-    /// <summary>Every file but the HTML, by the path it is served at.</summary>
-    public IEnumerable<KeyValuePair<string, Asset>> Files => byPath;
+    /// <summary>A file but the HTML, by the path it is served at.</summary>
+    public bool TryFile(string path, out Asset asset) => byPath.TryGetValue(path, out asset);
 
     /// <summary>The HTML in the board's language; a code the page has no words for falls back to English.</summary>
     public byte[] Page(string language) => pages.GetValueOrDefault(language) ?? pages["EN"];

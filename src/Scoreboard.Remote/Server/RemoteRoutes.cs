@@ -54,12 +54,28 @@ internal static class RemoteRoutes
             await next(context);
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(10), KeepAliveTimeout = TimeSpan.FromSeconds(20) });
+        // A handful of fixed paths, told apart here: the routing middleware would be code kept in the board's binary for this.
+        app.Run(context => Route(context, assets, hub, stopping));
+    }
 
-        app.MapGet("/", context => Write(context, assets.Page(hub.State.Language), PageAssets.HtmlType));
-        foreach (var (path, asset) in assets.Files) app.MapGet(path, context => Write(context, asset.Content, asset.ContentType));
-        app.MapPost(PairPath, context => PairAsync(context, hub));
-        app.MapGet(SessionPath, context => Answer(context, StatusCodes.Status200OK, new PairResponse(Phone: PhoneOf(context).Id)));
-        app.Map(SocketPath, context => SocketAsync(context, hub, stopping));
+    // 404 for a path the server does not serve, 405 for one it serves another way: as routing answers.
+    private static Task Route(HttpContext context, PageAssets assets, RemoteHub hub, CancellationToken stopping)
+    {
+        var request = context.Request;
+        string path = request.Path.Value ?? "";
+        if (path == SocketPath) return SocketAsync(context, hub, stopping);
+        bool get = HttpMethods.IsGet(request.Method);
+        if (path == PairPath) return HttpMethods.IsPost(request.Method) ? PairAsync(context, hub) : Status(context, StatusCodes.Status405MethodNotAllowed);
+        if (path == "/") return get ? Write(context, assets.Page(hub.State.Language), PageAssets.HtmlType) : Status(context, StatusCodes.Status405MethodNotAllowed);
+        if (path == SessionPath) return get ? Answer(context, StatusCodes.Status200OK, new PairResponse(Phone: PhoneOf(context).Id)) : Status(context, StatusCodes.Status405MethodNotAllowed);
+        if (!assets.TryFile(path, out var asset)) return Status(context, StatusCodes.Status404NotFound);
+        return get ? Write(context, asset.Content, asset.ContentType) : Status(context, StatusCodes.Status405MethodNotAllowed);
+    }
+
+    private static Task Status(HttpContext context, int status)
+    {
+        context.Response.StatusCode = status;
+        return Task.CompletedTask;
     }
 
     private static PairedPhone PhoneOf(HttpContext context) => (PairedPhone)context.Items[PhoneKey]!;

@@ -118,18 +118,19 @@ public sealed class RemoteServer : IAsyncDisposable
         string where = $"{options.Bind}:{options.Port}";
         try
         {
-            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+            // The empty host and Kestrel's core: no configuration from the environment or a stray
+            // appsettings.json, no HTTPS, no default services; in the board's binary all of those
+            // would be code kept and pages touched at start even while the remote is off.
+            var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
             {
                 Args = [],
                 ContentRootPath = AppContext.BaseDirectory,
                 EnvironmentName = Environments.Production,
             });
-            // Nothing from the environment or a stray appsettings.json moves the server or its logging.
-            builder.Configuration.Sources.Clear();
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(new ReportLoggerProvider(hub.Reports));
             builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
-            builder.WebHost.ConfigureKestrel(kestrel =>
+            builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
                 kestrel.Limits.MaxRequestBodySize = PhoneConnection.MaxMessageBytes;

@@ -63,6 +63,27 @@ public sealed class PairingTests
         Assert.DoesNotContain("unsafe", policy, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("GET", "/api/session", HttpStatusCode.OK)]
+    [InlineData("GET", "/lang/EN.json", HttpStatusCode.OK)]
+    [InlineData("GET", "/ws", HttpStatusCode.BadRequest)]
+    [InlineData("GET", "/favicon.ico", HttpStatusCode.NotFound)]
+    [InlineData("GET", "/lang/XX.json", HttpStatusCode.NotFound)]
+    [InlineData("GET", "/api/pair", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("POST", "/", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("POST", "/api/session", HttpStatusCode.MethodNotAllowed)]
+    [InlineData("DELETE", "/app.js", HttpStatusCode.MethodNotAllowed)]
+    public async Task APairedPhoneIsAnsweredForWhatThePathServes(string method, string path, HttpStatusCode expected)
+    {
+        await using var remote = await RemoteFixture.StartAsync();
+        var browser = remote.Browser(await remote.PairedPhoneAsync());
+
+        var answer = await browser.SendAsync(new HttpRequestMessage(new HttpMethod(method), path), Ct);
+
+        Assert.Equal(expected, answer.StatusCode);
+        Assert.Single(answer.Headers.GetValues("Content-Security-Policy"));
+    }
+
     [Fact]
     public async Task ThePageNamesNothingFromAnotherSite()
     {
