@@ -187,7 +187,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
         {
             strip = new StripLogic(new StripOptions(next.Piste, server), this);
             host.EngineConsole.Info($"Cyrano link: strip of piste {next.Piste}, listening on {at}" + (server is null ? "" : $", tournament software at {server}"));
-            Resume(strip, next.Piste);
+            Resume(strip);
         }
         if (!joined)
         {
@@ -283,8 +283,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
         }
         var d = assignment.Disp;
         Remember(assignment);
-        leftId = Shown(d.Left.Id);
-        rightId = Shown(d.Right.Id);
+        KeepIds(d);
         var names = new FencerNames(Shown(d.Left.Name), Shown(d.Left.Nation), Shown(d.Right.Name), Shown(d.Right.Nation));
         state.Fencers.Publish(names);
         console.Info($"Cyrano: bout from {assignment.From}: match {Shown(d.General.Match)}, {names.LeftName} ({names.LeftNation}) - {names.RightName} ({names.RightNation})");
@@ -300,7 +299,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
     }
 
     /// <summary>The bout kept from the last run, taken up again when it was sent to this piste.</summary>
-    private void Resume(StripLogic logic, string piste)
+    private void Resume(StripLogic logic)
     {
         string sent = host.Settings.GetString(LinkSettings.BoutSent, "");
         if (sent.Length == 0) return;
@@ -311,11 +310,15 @@ public sealed class CyranoLink : IStripSink, IDisposable
             host.EngineConsole.Warning($"Cyrano: the bout kept from the last run cannot be read ({LinkSettings.BoutSent}); the strip waits for the software to send one");
             return;
         }
-        if (!frame.General.Piste.Equals(piste.Trim(), StringComparison.OrdinalIgnoreCase)) return;
-        logic.Resume(new BoutAssignment(frame, from));
-        leftId = Shown(frame.Left.Id);
-        rightId = Shown(frame.Right.Id);
+        if (!logic.Resume(new BoutAssignment(frame, from))) return;
+        KeepIds(frame);
         host.EngineConsole.Info($"Cyrano: the bout from {from} goes on: match {Shown(frame.General.Match)}");
+    }
+
+    private void KeepIds(CyranoFrame disp)
+    {
+        leftId = Shown(disp.Left.Id);
+        rightId = Shown(disp.Right.Id);
     }
 
     private void PublishStatus() =>

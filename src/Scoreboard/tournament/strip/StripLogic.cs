@@ -91,7 +91,7 @@ public sealed class StripLogic
 
     public void Receive(CyranoFrame frame, IPEndPoint sender, TimeSpan now)
     {
-        if (!frame.General.Piste.Equals(options.Piste.Trim(), StringComparison.OrdinalIgnoreCase))
+        if (!ForThisPiste(frame))
         {
             warnings.Report(new CyranoFault(BadInput.OtherPiste, "piste " + CyranoCodec.Quote(frame.General.Piste)), sender, now);
             return;
@@ -153,14 +153,17 @@ public sealed class StripLogic
     /// <summary>
     /// The bout sent before a restart, which the board has kept: reported again as the bout under
     /// way, its sender driving it as before, without being performed on the board a second time.
+    /// False, and nothing taken up, for a bout of another piste.
     /// </summary>
-    public void Resume(BoutAssignment assignment)
+    public bool Resume(BoutAssignment assignment)
     {
+        if (!ForThisPiste(assignment.Disp)) return false;
         Assignment = assignment;
         owner = assignment.From;
         if (options.Server is null) software = assignment.From;
         version = assignment.Disp.Version;
         infoDue = true;
+        return true;
     }
 
     /// <summary>Asks the software for the next bout (or with <paramref name="previous"/> the one before); false when no software is known to ask.</summary>
@@ -231,6 +234,8 @@ public sealed class StripLogic
     {
         ClockLeft = s.Running || s.ClockLeft is null ? null : TimeSpan.FromSeconds(Math.Floor(s.ClockLeft.Value.TotalSeconds)),
     };
+
+    private bool ForThisPiste(CyranoFrame frame) => frame.General.Piste.Equals(options.Piste.Trim(), StringComparison.OrdinalIgnoreCase);
 
     private static bool SameHost(IPEndPoint a, IPEndPoint b) => BadInputWarnings.Host(a).Equals(BadInputWarnings.Host(b));
 
