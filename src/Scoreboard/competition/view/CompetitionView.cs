@@ -289,7 +289,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         var signals = bout.TakeSignals();
         if (signals.Count > 0) SFXManager.PlaySFX("whistle", null);
         if (signals.Contains(BoutSignal.BoutEnded)) StoreEnded();
-        if (bout.Log.Since(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) sinceDraw = 0;
+        if (bout.Log.Added != logBefore && bout.Log.Since(logBefore).Any(static e => e.Action.Kind == BoutActionKind.PriorityDraw)) sinceDraw = 0;
         return bout.Log.Added != logBefore || signals.Count > 0;
     }
 

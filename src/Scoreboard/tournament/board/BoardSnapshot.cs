@@ -33,14 +33,15 @@ public static class BoardSnapshot
             Fencer(right, s, Side.Right));
     }
 
-    /// <summary>Whether anything happened in the bout since its first period was ready (its fencers' names aside).</summary>
-    public static bool Begun(BoutState s)
-    {
-        var start = BoutState.Start(s.Format);
-        return s.Phase != start.Phase || s.Period != start.Period || s.Clock != start.Clock || s.Passivity != 0 || s.Sanctions != 0
-            || s.Proposal != start.Proposal || s.TimeOut != Side.None || s.PeriodScores.Length > 0
-            || !Fresh(s.Left) || !Fresh(s.Right);
-    }
+    /// <summary>
+    /// Whether anything happened in the bout since its first period was ready (its fencers' names
+    /// aside), against <see cref="BoutState.Start"/>'s values field by field, so a frame asks it
+    /// without making a bout.
+    /// </summary>
+    public static bool Begun(BoutState s) =>
+        s.Phase != BoutPhase.Period || s.Period != 1 || s.Clock != (s.Format.Timed ? s.Format.PeriodSeconds : 0) || s.Passivity != 0 || s.Sanctions != 0
+        || s.Proposal != PassivitySanction.None || s.TimeOut != Side.None || s.PeriodScores.Length > 0
+        || !Fresh(s.Left) || !Fresh(s.Right);
 
     /// <summary>The time left on the clock; none in a period without a time limit, nor at the end of a bout fenced without one.</summary>
     private static TimeSpan? TimeLeft(BoutState s) =>

@@ -265,7 +265,7 @@ public sealed class CyranoLink : IStripSink, IDisposable
         if (state.InUse.Value == BoardKind.Competition)
         {
             // A bout that was fenced gives way at once; one still under way would ask for a second press.
-            for (int press = 0; press < 2 && state.Bout.Value.State is { } s && (s.Phase == Competition.BoutPhase.Ended || BoardSnapshot.Begun(s)); press++)
+            for (int press = 0; press < 2 && state.Bout.Value.State is { } s && BoardSnapshot.Begun(s); press++)
             {
                 if (!controls.Press(CompetitionControls.NewBout)) break;
             }

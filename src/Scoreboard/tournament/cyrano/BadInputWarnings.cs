@@ -19,16 +19,15 @@ public sealed class BadInputWarnings
 
     public BadInputWarnings(Action<string> warn) => this.warn = warn;
 
-    /// <summary>Warns about <paramref name="fault"/> unless the same kind from the same address was said less than a minute ago; true when it warned.</summary>
-    public bool Report(CyranoFault fault, IPEndPoint sender, TimeSpan now)
+    /// <summary>Warns about <paramref name="fault"/> unless the same kind from the same address was said less than a minute ago.</summary>
+    public void Report(CyranoFault fault, IPEndPoint sender, TimeSpan now)
     {
         var address = Host(sender);
         var key = (fault.Kind, address);
-        if (said.TryGetValue(key, out var last) && now - last < Quiet) return false;
+        if (said.TryGetValue(key, out var last) && now - last < Quiet) return;
         if (said.Count >= Remembered && !said.ContainsKey(key)) Forget(now);
         said[key] = now;
         warn($"Cyrano: ignored {What(fault.Kind)} from {sender} ({fault.Detail}); the same from {address} is not said again for a minute");
-        return true;
     }
 
     /// <summary>The sender's address as IPv4 when it came as an IPv4 address over IPv6.</summary>

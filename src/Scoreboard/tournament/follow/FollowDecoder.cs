@@ -38,15 +38,10 @@ public sealed class FollowDecoder
         foreach (var frame in parsed.Frames) Take(frame, sender, now);
     }
 
-    public void Receive(CyranoFrame frame, IPEndPoint sender, TimeSpan now)
-    {
-        if (Allowed(sender, now)) Take(frame, sender, now);
-    }
-
     /// <summary>Once a frame: whether the signal still holds.</summary>
     public void Update(TimeSpan now) => HasSignal = Readout is not null && now - lastFrame < SignalTimeout;
 
-    public static MachineReadout Read(CyranoFrame info)
+    private static MachineReadout Read(CyranoFrame info)
     {
         var g = info.General;
         return new MachineReadout(

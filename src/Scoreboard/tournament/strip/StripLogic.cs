@@ -78,9 +78,6 @@ public sealed class StripLogic
     /// <summary>Whether the result of the bout is out and no ACK or NAK came yet.</summary>
     public bool ResultAwaitsAnswer => result == ResultState.Pending;
 
-    /// <summary>The version frames to the software are written in: the one it last spoke, 1.1 until it spoke.</summary>
-    public CyranoVersion Version => version;
-
     /// <summary>Reads a datagram and takes each frame in it; each part that is no frame is warned about.</summary>
     public void Receive(ReadOnlySpan<byte> datagram, IPEndPoint sender, TimeSpan now)
     {
@@ -158,11 +155,8 @@ public sealed class StripLogic
     public bool Resume(BoutAssignment assignment)
     {
         if (!ForThisPiste(assignment.Disp)) return false;
-        Assignment = assignment;
-        owner = assignment.From;
-        if (options.Server is null) software = assignment.From;
+        Take(assignment);
         version = assignment.Disp.Version;
-        infoDue = true;
         return true;
     }
 
@@ -279,12 +273,17 @@ public sealed class StripLogic
     private void Apply(BoutAssignment assignment)
     {
         waiting = null;
+        Take(assignment);
+        sink.Assign(assignment);
+    }
+
+    /// <summary>The bout under way is <paramref name="assignment"/>, driven by its sender; an INFO follows at the next update, with what the board made of it.</summary>
+    private void Take(BoutAssignment assignment)
+    {
         Assignment = assignment;
         owner = assignment.From;
         if (options.Server is null) software = assignment.From;
-        // An INFO follows at the next update, with what the board made of the bout.
         infoDue = true;
-        sink.Assign(assignment);
     }
 
     private void Answer(bool accepted)
