@@ -128,14 +128,6 @@ public sealed class BoardRemote : IRemoteBoard, IFrameStep, IDisposable
     {
         public static Cards Of(FencerState f) => new(f.Yellow, f.Reds, f.Black, f.PassivityCard);
 
-        public IReadOnlyList<string> List()
-        {
-            var list = new List<string>();
-            if (Yellow) list.Add("Y");
-            for (int i = 0; i < Reds; i++) list.Add("R");
-            if (Black) list.Add("B");
-            if (Passivity != PassivityCard.None) list.Add(Passivity switch { PassivityCard.Yellow => "PY", PassivityCard.Red => "PR", _ => "PB" });
-            return list;
-        }
+        public IReadOnlyList<string> List() => BoutRecord.CardCodes(Yellow, Reds, Black, Passivity).ToArray();
     }
 }

@@ -37,9 +37,6 @@ public static class RemoteCommands
     private static readonly FrozenDictionary<string, RemoteCommand> ByName =
         Table.ToFrozenDictionary(e => e.Name, e => e.Command, StringComparer.Ordinal);
 
-    private static readonly FrozenDictionary<RemoteCommand, string> Names =
-        Table.ToFrozenDictionary(e => e.Command, e => e.Name);
-
     /// <summary>Every command's name on the wire, in the table's order.</summary>
     public static IReadOnlyList<string> AllNames { get; } = Table.Select(e => e.Name).ToArray();
 
@@ -49,6 +46,4 @@ public static class RemoteCommands
         command = default;
         return name is not null && ByName.TryGetValue(name, out command);
     }
-
-    public static string NameOf(RemoteCommand command) => Names[command];
 }

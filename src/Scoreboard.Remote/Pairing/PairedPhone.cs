@@ -7,11 +7,10 @@ internal sealed class PairedPhone
 {
     private int connections;
 
-    public PairedPhone(int id, string address, DateTimeOffset pairedAt, string sessionHash, TimeProvider time)
+    public PairedPhone(int id, string address, string sessionHash, TimeProvider time)
     {
         Id = id;
         Address = address;
-        PairedAt = pairedAt;
         SessionHash = sessionHash;
         Presses = new PressGate(time);
         Warnings = new WarningGate(time);
@@ -20,8 +19,6 @@ internal sealed class PairedPhone
     public int Id { get; }
 
     public string Address { get; }
-
-    public DateTimeOffset PairedAt { get; }
 
     public string SessionHash { get; }
 
@@ -37,7 +34,7 @@ internal sealed class PairedPhone
     /// <summary>Counts a closed page; returns whether it was the phone's last.</summary>
     public bool Disconnect() => Interlocked.Decrement(ref connections) == 0;
 
-    public RemotePhone Describe() => new(Id, Address, PairedAt, Connected);
+    public RemotePhone Describe() => new(Id, Address, Connected);
 
     /// <summary>How the log names the phone.</summary>
     public override string ToString() => $"phone {Id} ({Address})";

@@ -115,7 +115,7 @@ internal sealed class PairingBook
             {
                 attempts.Remove(from);
                 string session = Secrets.NewToken();
-                var phone = new PairedPhone(nextId++, from.ToString(), time.GetUtcNow(), Secrets.Hash(session), time);
+                var phone = new PairedPhone(nextId++, from.ToString(), Secrets.Hash(session), time);
                 bySession.Add(phone.SessionHash, phone);
                 code = Secrets.NewCode();
                 token = Secrets.NewToken();

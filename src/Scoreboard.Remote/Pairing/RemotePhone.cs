@@ -1,4 +1,4 @@
 namespace Scoreboard.Remote.Pairing;
 
 /// <summary>A paired phone as the board's settings list it.</summary>
-public sealed record RemotePhone(int Id, string Address, DateTimeOffset PairedAt, bool Connected);
+public sealed record RemotePhone(int Id, string Address, bool Connected);

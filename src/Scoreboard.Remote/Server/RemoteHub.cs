@@ -20,15 +20,12 @@ internal sealed class RemoteHub
 
     public RemoteHub(TimeProvider time, RemoteBoardState initial)
     {
-        Time = time;
         state = initial;
         Book = new PairingBook(time);
         Book.Changed += MarkPairingChanged;
         Book.LockedOut += address =>
             Reports.Warning($"remote: {PairingBook.WrongCodesToLockOut} wrong pairing codes from {address}; it is locked out for a minute");
     }
-
-    public TimeProvider Time { get; }
 
     public PairingBook Book { get; }
 

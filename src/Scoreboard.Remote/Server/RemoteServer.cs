@@ -220,7 +220,10 @@ public sealed class RemoteServer : IAsyncDisposable
             await stopping.CancelAsync();
             await web.DisposeAsync();
         }
-        await stopping.CancelAsync();
+        else
+        {
+            await stopping.CancelAsync();
+        }
         stopping.Dispose();
         if (status != RemoteStatus.Failed) status = RemoteStatus.Stopped;
     }

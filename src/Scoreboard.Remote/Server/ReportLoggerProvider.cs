@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Scoreboard.Remote.Server;
 
@@ -11,24 +12,10 @@ internal sealed class ReportLoggerProvider : ILoggerProvider
 
     // The host's own error is a start that failed, which the server reports itself in plainer words.
     public ILogger CreateLogger(string categoryName) =>
-        categoryName.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal) ? Silent.Instance : new Logger(reports);
+        categoryName.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal) ? NullLogger.Instance : new Logger(reports);
 
     public void Dispose()
     {
-    }
-
-    private sealed class Silent : ILogger
-    {
-        public static readonly Silent Instance = new();
-
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(LogLevel logLevel) => false;
-
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
-        {
-        }
     }
 
     private sealed class Logger : ILogger

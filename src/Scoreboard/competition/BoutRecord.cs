@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Scoreboard.Competition;
 
 /// <summary>
@@ -45,19 +43,19 @@ public sealed record BoutRecord(
     /// A fencer's cards in short: "Y" a yellow, "R" each red, "B" the black, then the passivity
     /// card as "PY", "PR" or "PB"; separated by blanks, empty for none.
     /// </summary>
-    public static string Cards(FencerState f)
+    public static string Cards(FencerState f) => string.Join(" ", CardCodes(f.Yellow, f.Reds, f.Black, f.PassivityCard));
+
+    /// <summary>The cards of <see cref="Cards"/>, one code each, in that order.</summary>
+    public static IEnumerable<string> CardCodes(bool yellow, int reds, bool black, PassivityCard passivity)
     {
-        var cards = new StringBuilder();
-        void Add(string card) => cards.Append(cards.Length > 0 ? " " : "").Append(card);
-        if (f.Yellow) Add("Y");
-        for (int i = 0; i < f.Reds; i++) Add("R");
-        if (f.Black) Add("B");
-        switch (f.PassivityCard)
+        if (yellow) yield return "Y";
+        for (int i = 0; i < reds; i++) yield return "R";
+        if (black) yield return "B";
+        switch (passivity)
         {
-            case PassivityCard.Yellow: Add("PY"); break;
-            case PassivityCard.Red: Add("PR"); break;
-            case PassivityCard.Black: Add("PB"); break;
+            case PassivityCard.Yellow: yield return "PY"; break;
+            case PassivityCard.Red: yield return "PR"; break;
+            case PassivityCard.Black: yield return "PB"; break;
         }
-        return cards.ToString();
     }
 }
