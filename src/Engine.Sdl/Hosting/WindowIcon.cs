@@ -1,5 +1,5 @@
+using Engine.UI;
 using SDL;
-using StbImageSharp;
 using static SDL.SDL3;
 
 namespace Engine.Sdl.Hosting;
@@ -11,8 +11,6 @@ namespace Engine.Sdl.Hosting;
 /// </summary>
 internal sealed unsafe class WindowIcon : IDisposable
 {
-    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     private readonly Action<string> warn;
     private SDL_Surface* surface;
 
@@ -28,7 +26,8 @@ internal sealed unsafe class WindowIcon : IDisposable
     public static WindowIcon? FromPng(byte[]? png, Action<string> warn)
     {
         if (png is null) return null;
-        if (Decode(png, out string? problem) is not { } image)
+        string? problem = "no data";
+        if (png.Length == 0 || Sprite.FromPng("window icon", png, out problem) is not { } image)
         {
             warn($"the window icon cannot be read ({problem}); the windows show none");
             return null;
@@ -40,33 +39,12 @@ internal sealed unsafe class WindowIcon : IDisposable
             return null;
         }
         int row = image.Width * 4;
-        fixed (byte* pixels = image.Data)
+        fixed (byte* pixels = image.Pixels)
         {
             for (int y = 0; y < image.Height; y++)
                 Buffer.MemoryCopy(pixels + y * row, (byte*)made->pixels + y * made->pitch, made->pitch, row);
         }
         return new WindowIcon(made, warn);
-    }
-
-    /// <summary>The PNG decoded to straight RGBA, or null with the reason.</summary>
-    internal static ImageResult? Decode(byte[] png, out string? problem)
-    {
-        problem = null;
-        // The decoder reads other formats too; the icon is packed as a PNG, so anything else is a packing mistake.
-        if (!png.AsSpan().StartsWith(PngSignature))
-        {
-            problem = png.Length == 0 ? "no data" : "not a PNG file";
-            return null;
-        }
-        try
-        {
-            return ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception ex)
-        {
-            problem = ex.Message;
-            return null;
-        }
     }
 
     public void ShowOn(SDL_Window* window)

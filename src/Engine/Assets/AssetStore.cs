@@ -74,10 +74,9 @@ public sealed class AssetStore
             return true;
         }
 
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, path));
-        if (!full.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (Inside(path) is not { } full)
         {
-            error = $"refused path \"{path}\": it leaves the Packstore folder";
+            error = $"refused path \"{path}\": {LeavesFolder}";
             return false;
         }
         foreach (var ext in kind.Extensions)
@@ -118,10 +117,9 @@ public sealed class AssetStore
         file = path + ".json";
         problem = AssetPath.Problem(path);
         if (problem is not null) return null;
-        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, file));
-        if (!full.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (Inside(file) is not { } full)
         {
-            problem = "it leaves the Packstore folder";
+            problem = LeavesFolder;
             return null;
         }
         if (!File.Exists(full))
@@ -138,6 +136,15 @@ public sealed class AssetStore
             problem = $"{file} cannot be read: {ex.Message}";
             return null;
         }
+    }
+
+    private const string LeavesFolder = "it leaves the Packstore folder";
+
+    /// <summary>The full path of a packed file, or null when the path leads out of the Packstore folder.</summary>
+    private string? Inside(string path)
+    {
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Root, path));
+        return full.StartsWith(Root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
     /// <summary>What a missing asset would have been, for messages: "audio clip \"click\" (looked for click.wav, click.ogg)".</summary>

@@ -18,6 +18,10 @@ public static class DataFile
     /// <summary>The temporary files of <paramref name="path"/>'s writes, by the pattern <see cref="Write(string, ReadOnlySpan{byte}, bool)"/> names them.</summary>
     public static string TemporaryPattern(string path) => "." + Path.GetFileName(path) + ".*.tmp";
 
+    /// <summary>A new temporary file's path beside <paramref name="path"/>, by that pattern: a name no one else's file has.</summary>
+    public static string TemporaryPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+
     /// <summary>
     /// The bytes of the file, or null when there is none or it must not be read; then
     /// <paramref name="problem"/> says why (null when there simply is no file). The base library
@@ -99,23 +103,14 @@ public static class DataFile
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool overwrite = true)
     {
-        byte[] copy = bytes.ToArray();
-        Write(path, stream => stream.Write(copy), overwrite);
-    }
-
-    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte}, bool)"/>, with the content written by <paramref name="fill"/>.</summary>
-    public static void Write(string path, Action<Stream> fill, bool overwrite = true)
-    {
-        ArgumentNullException.ThrowIfNull(fill);
         string full = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(full)!;
-        string temporary = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        string temporary = TemporaryPath(full);
         try
         {
             // CreateNew: a name that exists, a link included, fails instead of being written through.
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                fill(stream);
+                stream.Write(bytes);
                 // On disk before the rename, or a power cut could leave the new name on empty data.
                 stream.Flush(flushToDisk: true);
             }

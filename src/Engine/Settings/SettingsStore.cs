@@ -296,7 +296,7 @@ public sealed class SettingsStore : IDisposable
         {
             Directory.CreateDirectory(folder);
             // A name of its own, made new, so no one's file or link there is touched.
-            string probe = Path.Combine(folder, "." + Path.GetFileName(FilePath) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            string probe = DataFile.TemporaryPath(FilePath);
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }

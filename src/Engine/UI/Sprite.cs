@@ -1,3 +1,6 @@
+using Engine.Assets;
+using Engine.Assets.Decoders;
+
 namespace Engine.UI;
 
 /// <summary>An RGBA image, 8 bits per channel, rows from the top, straight alpha.</summary>
@@ -19,4 +22,19 @@ public sealed class Sprite
     public int Height { get; }
 
     public byte[] Pixels { get; }
+
+    /// <summary>A PNG file's image, decoded as the asset store decodes its sprites; null with the reason when it is none.</summary>
+    public static Sprite? FromPng(string name, byte[] png, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return PngDecoder.Decode(name, png);
+        }
+        catch (AssetDataException ex)
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
 }

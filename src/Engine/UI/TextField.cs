@@ -164,9 +164,6 @@ public sealed class TextField : Selectable
     /// <summary>Takes the keyboard focus, when the field is shown and interactable.</summary>
     public bool Focus() => KeyboardFocus.Of(Host).Focus(this);
 
-    /// <summary>Gives the keyboard focus up.</summary>
-    public void Blur() => KeyboardFocus.Of(Host).Leave(this, TextFieldExit.Code);
-
     public void SelectAll()
     {
         edit.SelectAll();

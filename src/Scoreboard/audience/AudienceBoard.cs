@@ -229,12 +229,8 @@ public sealed class AudienceBoard : Component, ILanguageListener
     private void ShowPassivityRow() =>
         PassivityRow?.SetActive(InUse(BoardKind.Competition) && state!.Bout.Value.State is { } s && BoutDisplay.PassivityShown(s));
 
-    private void WriteClock(Text? label, long milliseconds, ClockStyle style, bool withMilliseconds)
-    {
-        if (label is null) return;
-        Span<char> text = stackalloc char[ClockText.MaxLength];
-        label.SetValue(text[..ClockText.Write(text, milliseconds, HallClock ? ClockStyle.Hall : style, withMilliseconds)]);
-    }
+    private void WriteClock(Text? label, long milliseconds, ClockStyle style, bool withMilliseconds) =>
+        ClockText.Show(label, milliseconds, HallClock ? ClockStyle.Hall : style, withMilliseconds);
 
     private void Place(Scenode? side, ref (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position)? asMade)
     {

@@ -81,9 +81,7 @@ public sealed class AudienceBoutBanner : Component, ILanguageListener
         long clock = BoutDisplay.ShownClockMilliseconds(bout);
         if (!force && clock == shownClock) return;
         shownClock = clock;
-        if (Clock is null) return;
-        Span<char> text = stackalloc char[ClockText.MaxLength];
-        Clock.SetValue(text[..ClockText.Write(text, clock, HallClock ? ClockStyle.Hall : ClockStyle.Competition, BoutDisplay.ClockWithMilliseconds(kind))]);
+        ClockText.Show(Clock, clock, HallClock ? ClockStyle.Hall : ClockStyle.Competition, BoutDisplay.ClockWithMilliseconds(kind));
     }
 
     private string Text(string key) => LocalizedText.Get(languages ??= LanguageService.For(Host), key);

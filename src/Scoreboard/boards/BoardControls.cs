@@ -31,9 +31,6 @@ public sealed class BoardControls
     /// <summary>Presses the control as its click would; false when it cannot be pressed now (no board, hidden, not interactable).</summary>
     public bool Press(BoardControl control) => buttons?.Press(control.Name) ?? false;
 
-    /// <summary>Presses the first of the named controls that can be pressed now; false when none could.</summary>
-    public bool PressFirst(IReadOnlyList<string> names) => buttons?.PressFirst(names) ?? false;
-
     /// <summary>Whether the control could be pressed now.</summary>
     public bool CanPress(BoardControl control) => buttons?.Find(control.Name) is { IsAlive: true } button && ScreenButtons.CanPress(button);
 }

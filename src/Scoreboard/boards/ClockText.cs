@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.UI;
 
 namespace Scoreboard.Boards;
 
@@ -60,6 +61,14 @@ public static class ClockText
         long minutes = milliseconds / 60000;
         if (style == ClockStyle.FreeBoard) minutes %= 60;
         return string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{milliseconds / 1000 % 60:00}");
+    }
+
+    /// <summary>Writes the clock into <paramref name="label"/> (none: nothing), making no string.</summary>
+    public static void Show(Text? label, long milliseconds, ClockStyle style, bool withMilliseconds)
+    {
+        if (label is null) return;
+        Span<char> text = stackalloc char[MaxLength];
+        label.SetValue(text[..Write(text, milliseconds, style, withMilliseconds)]);
     }
 
     /// <summary>The clock's text as a string, for a label written only when it changes.</summary>

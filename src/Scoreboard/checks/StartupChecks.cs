@@ -12,9 +12,6 @@ namespace Scoreboard.Checks;
 /// </summary>
 internal sealed class StartupChecks : IFrameStep
 {
-    // The board comes in the second frame and is loaded in the third; by this frame it is up or never comes.
-    private const int LastBoardFrame = 5;
-
     private readonly EngineHost host;
     private bool soundsChecked;
 
@@ -29,12 +26,10 @@ internal sealed class StartupChecks : IFrameStep
             soundsChecked = true;
             SoundTableCheck.Run(host);
         }
-        var canvas = host.Scene.Find(UICanvasHUDShowCommand.CanvasName);
-        bool boardUp = canvas is not null && canvas.GetComponent<Hud.UIHUDView>() is { IsRegistered: true };
-        if (!boardUp && time.FrameCount < LastBoardFrame) return;
+        if (!BoardStart.Over(host, time, out var board)) return;
 
         host.Leave(FramePhase.Update, this);
-        if (boardUp) BoardWidgetsCheck.Run(host, canvas!);
-        LanguageTextsCheck.Run(host, boardUp ? canvas : null);
+        if (board is not null) BoardWidgetsCheck.Run(host, board);
+        LanguageTextsCheck.Run(host, board);
     }
 }

@@ -51,9 +51,8 @@ public partial class UIHUDView
             }
         }
 
-        Span<char> clock = stackalloc char[ClockText.MaxLength];
         long shownMilliseconds = ClockText.Milliseconds(timer);
-        TimerText?.SetValue(clock[..ClockText.Write(clock, shownMilliseconds, ClockStyle.FreeBoard, true)]);
+        ClockText.Show(TimerText, shownMilliseconds, ClockStyle.FreeBoard, true);
 
         if (isRunTimer)
         {

@@ -11,9 +11,6 @@ namespace Scoreboard.Localization;
 /// </summary>
 public sealed class StartLanguage : IFrameStep
 {
-    // The board is loaded in the third frame; by this one it is up or never comes.
-    private const int LastBoardFrame = 5;
-
     private readonly EngineHost host;
     private readonly LanguageCode language;
 
@@ -27,9 +24,7 @@ public sealed class StartLanguage : IFrameStep
 
     public void Step(FrameTime time)
     {
-        var canvas = host.Scene.Find(UICanvasHUDShowCommand.CanvasName);
-        bool boardUp = canvas?.GetComponent<Hud.UIHUDView>() is { IsRegistered: true };
-        if (!boardUp && time.FrameCount < LastBoardFrame) return;
+        if (!BoardStart.Over(host, time, out _)) return;
         host.Leave(FramePhase.Update, this);
         LanguageService.For(host).SetLanguage(language);
     }

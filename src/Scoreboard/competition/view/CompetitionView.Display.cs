@@ -104,7 +104,6 @@ public sealed partial class CompetitionView
     /// <summary>The large clock (and what it stands for, over it) and the passivity count; all of it when <paramref name="force"/>, else what changed.</summary>
     private void ShowClocks(BoutState s, bool force)
     {
-        Span<char> text = stackalloc char[ClockText.MaxLength];
         var shown = BoutDisplay.Clock(s);
         // The words change only with a forced show (an action, a notice, the language) or the clock's own events.
         if (force || shown != shownKind)
@@ -126,13 +125,13 @@ public sealed partial class CompetitionView
         {
             shownClock = clock;
             var label = shownTitle.Length > 0 ? BoutTitledClockText : BoutClockText;
-            label?.SetValue(text[..ClockText.Write(text, clock, ClockStyle.Competition, BoutDisplay.ClockWithMilliseconds(shown))]);
+            ClockText.Show(label, clock, ClockStyle.Competition, BoutDisplay.ClockWithMilliseconds(shown));
         }
         long passivity = BoutDisplay.PassivitySeconds(s);
         if (force || passivity != shownPassivity)
         {
             shownPassivity = passivity;
-            BoutPassivityValue?.SetValue(text[..ClockText.Write(text, passivity * 1000, ClockStyle.Competition, false)]);
+            ClockText.Show(BoutPassivityValue, passivity * 1000, ClockStyle.Competition, false);
             BoutPassivityValue?.Color = BoutDisplay.PassivityColor(passivity);
         }
     }
