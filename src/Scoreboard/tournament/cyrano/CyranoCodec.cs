@@ -15,6 +15,14 @@ namespace Scoreboard.Tournament.Cyrano;
 /// </summary>
 public static class CyranoCodec
 {
+    // Each letter field's letters in the order of its values, for reading and writing alike.
+    private const string TypeLetters = "IT";
+    private const string WeaponLetters = "FES";
+    private const string PriorityLetters = "NRL";
+    private const string StateLetters = "FHPWE";
+
+    private static readonly string[] CommandNames = ["HELLO", "DISP", "INFO", "NEXT", "PREV", "ACK", "NAK"];
+
     /// <summary>The longest datagram read; real frames are about 210 characters.</summary>
     public const int MaxDatagram = 8192;
 
@@ -66,18 +74,10 @@ public static class CyranoCodec
             Field(text, g.Round);
             Field(text, g.Time);
             Field(text, g.Stopwatch is { } left ? Stopwatch(left) : "");
-            Field(text, g.Type switch { CyranoBoutType.Individual => "I", CyranoBoutType.Team => "T", _ => "" });
-            Field(text, g.Weapon switch { CyranoWeapon.Foil => "F", CyranoWeapon.Epee => "E", CyranoWeapon.Sabre => "S", _ => "" });
-            Field(text, g.Priority switch { CyranoPriority.None => "N", CyranoPriority.Right => "R", CyranoPriority.Left => "L", _ => "" });
-            Field(text, g.State switch
-            {
-                CyranoState.Fencing => "F",
-                CyranoState.Halt => "H",
-                CyranoState.Pause => "P",
-                CyranoState.Waiting => "W",
-                CyranoState.Ending => "E",
-                _ => "",
-            });
+            Field(text, LetterOf(TypeLetters, (int?)g.Type));
+            Field(text, LetterOf(WeaponLetters, (int?)g.Weapon));
+            Field(text, LetterOf(PriorityLetters, (int?)g.Priority));
+            Field(text, LetterOf(StateLetters, (int?)g.State));
             Field(text, g.RefereeId);
             Field(text, g.RefereeName);
             Field(text, g.RefereeNation);
@@ -102,16 +102,7 @@ public static class CyranoCodec
         return string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
     }
 
-    public static string CommandName(CyranoCommand command) => command switch
-    {
-        CyranoCommand.Hello => "HELLO",
-        CyranoCommand.Disp => "DISP",
-        CyranoCommand.Info => "INFO",
-        CyranoCommand.Next => "NEXT",
-        CyranoCommand.Prev => "PREV",
-        CyranoCommand.Ack => "ACK",
-        _ => "NAK",
-    };
+    public static string CommandName(CyranoCommand command) => CommandNames[(int)command];
 
     /// <summary>A sender's text for a warning: short, quoted, control characters and markup brackets replaced.</summary>
     public static string Quote(string text)
@@ -252,25 +243,19 @@ public static class CyranoCodec
         return blank;
     }
 
-    private static CyranoCommand? ParseCommand(string name) => name.ToUpperInvariant() switch
-    {
-        "HELLO" => CyranoCommand.Hello,
-        "DISP" => CyranoCommand.Disp,
-        "INFO" => CyranoCommand.Info,
-        "NEXT" => CyranoCommand.Next,
-        "PREV" => CyranoCommand.Prev,
-        "ACK" => CyranoCommand.Ack,
-        "NAK" => CyranoCommand.Nak,
-        _ => null,
-    };
+    private static CyranoCommand? ParseCommand(string name) =>
+        Array.IndexOf(CommandNames, name.ToUpperInvariant()) is int i and >= 0 ? (CyranoCommand)i : null;
+
+    /// <summary>A letter field's letter: the value's place in its field's letters; empty for none.</summary>
+    private static string LetterOf(string letters, int? value) => value is { } i ? letters[i].ToString() : "";
 
     private static GeneralArea General(string[] f, ref FieldCheck check) => new(
         f[0], f[1], f[2], f[3], f[4], f[5], f[6],
         check.Stopwatch(f[7], "Stopwatch"),
-        check.Letter(f[8], "Type", "IT", c => c == 'I' ? CyranoBoutType.Individual : CyranoBoutType.Team),
-        check.Letter(f[9], "Weapon", "FES", c => c == 'F' ? CyranoWeapon.Foil : c == 'E' ? CyranoWeapon.Epee : CyranoWeapon.Sabre),
-        check.Letter(f[10], "Priority", "NRL", c => c == 'N' ? CyranoPriority.None : c == 'R' ? CyranoPriority.Right : CyranoPriority.Left),
-        check.Letter(f[11], "State", "FHPWE", c => (CyranoState)"FHPWE".IndexOf(c)),
+        check.Letter(f[8], "Type", TypeLetters, static c => (CyranoBoutType)TypeLetters.IndexOf(c)),
+        check.Letter(f[9], "Weapon", WeaponLetters, static c => (CyranoWeapon)WeaponLetters.IndexOf(c)),
+        check.Letter(f[10], "Priority", PriorityLetters, static c => (CyranoPriority)PriorityLetters.IndexOf(c)),
+        check.Letter(f[11], "State", StateLetters, static c => (CyranoState)StateLetters.IndexOf(c)),
         f[12], f[13], f[14]);
 
     private static FencerArea Fencer(string[] f, string side, ref FieldCheck check) => new(
@@ -291,15 +276,8 @@ public static class CyranoCodec
         Field(text, f.Name);
         Field(text, f.Nation);
         Field(text, f.Score);
-        Field(text, f.Status switch
-        {
-            FencerStatus.Undefined => "U",
-            FencerStatus.Victory => "V",
-            FencerStatus.Defeat => "D",
-            FencerStatus.Abandonment => "A",
-            FencerStatus.Exclusion => "E",
-            _ => "",
-        });
+        // A result's value is its letter.
+        Field(text, f.Status is { } status ? ((char)status).ToString() : "");
         Field(text, f.YellowCard);
         Field(text, f.RedCard);
         Field(text, f.Light);
