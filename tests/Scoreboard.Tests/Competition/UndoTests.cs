@@ -122,4 +122,25 @@ public sealed class UndoTests
 
     /// <summary>The bout's record: everything but the clock's readings and whether it runs.</summary>
     internal static BoutState Record(BoutState s) => s with { Clock = 0, Passivity = 0, TimeOutClock = 0, Running = false };
+
+    [Fact]
+    public void The_stored_log_text_kept_between_saves_is_the_log_as_it_stands_after_each_undo_redo_and_new_action()
+    {
+        var bout = BoutScript.Play("de15", "L R L", new FixedDraw(1));
+        var kept = new StoredLogText();
+        void Same(string when) => Assert.True(BoutLogText.Write(bout.Log) == kept.Of(bout.Log), when);
+
+        Same("played");
+        bout.Undo();
+        Same("one undone");
+        bout.Redo();
+        Same("redone");
+        bout.Undo();
+        bout.Touch(Side.Right);
+        Same("undone, then another touch in its place");
+        bout.Undo();
+        Same("that undone too");
+        var other = BoutScript.Play("de15", "R R", new FixedDraw(1));
+        Assert.Equal(BoutLogText.Write(other.Log), kept.Of(other.Log));
+    }
 }

@@ -18,7 +18,8 @@ public static class BoutStore
     public const int MostSanctions = 3;
 
     /// <param name="stored">Whether the bout, ended, is in the history already.</param>
-    public static void Write(SettingsStore store, BoutState s, ActionLog log, bool stored)
+    /// <param name="logText">Keeps the log's text from one save to the next, so an unchanged log is not written out again.</param>
+    public static void Write(SettingsStore store, BoutState s, ActionLog log, bool stored, StoredLogText? logText = null)
     {
         store.SetString(CompetitionKeys.BoutFormat, s.Format.Id);
         store.SetInt(CompetitionKeys.Phase, (int)s.Phase);
@@ -45,7 +46,7 @@ public static class BoutStore
             store.SetString(CompetitionKeys.Fencer(side, "Name"), f.Name);
             store.SetString(CompetitionKeys.Fencer(side, "Nation"), f.Nation);
         }
-        store.SetString(CompetitionKeys.Log, BoutLogText.Write(log));
+        store.SetString(CompetitionKeys.Log, logText?.Of(log) ?? BoutLogText.Write(log));
     }
 
     /// <summary>

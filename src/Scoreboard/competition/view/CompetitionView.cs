@@ -95,6 +95,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
     private double noticeLeft;
     private int resultAnswers;
     private double sinceSave;
+    private readonly StoredLogText logText = new();
     // Seconds since the priority was drawn, while that is shown.
     private double sinceDraw = double.PositiveInfinity;
 
@@ -307,7 +308,7 @@ public sealed partial class CompetitionView : Component, ILanguageListener
         sinceSave = 0;
         var store = Host.Settings;
         if (chosen is not null) store.SetString(CompetitionKeys.Format, chosen.Id);
-        if (bout is not null) BoutStore.Write(store, bout.State, bout.Log, recorded);
+        if (bout is not null) BoutStore.Write(store, bout.State, bout.Log, recorded, logText);
         store.Save();
     }
 
