@@ -42,6 +42,18 @@ public static class PlainText
         return count;
     }
 
+    /// <summary>Fills <paramref name="boundaries"/> with the places between the characters of <paramref name="text"/>, from 0 to its length.</summary>
+    public static void Boundaries(string text, List<int> boundaries)
+    {
+        boundaries.Clear();
+        boundaries.Add(0);
+        for (int i = 0; i < text.Length;)
+        {
+            i += StringInfo.GetNextTextElementLength(text.AsSpan(i));
+            boundaries.Add(i);
+        }
+    }
+
     /// <summary>The first <paramref name="max"/> user-perceived characters of the text.</summary>
     public static string Truncate(string text, int max)
     {

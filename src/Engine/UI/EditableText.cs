@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Markup;
 
 namespace Engine.UI;
@@ -143,21 +142,9 @@ internal sealed class EditableText
         CompositionCursor = 0;
     }
 
-    /// <summary>The boundaries between user-perceived characters of the value, from 0 to its length.</summary>
-    public IReadOnlyList<int> Boundaries => boundaries;
-
     private string Fit(string text) => MaxLength > 0 ? PlainText.Truncate(text, MaxLength) : text;
 
-    private void Rebuild()
-    {
-        boundaries.Clear();
-        boundaries.Add(0);
-        for (int i = 0; i < Value.Length;)
-        {
-            i += StringInfo.GetNextTextElementLength(Value.AsSpan(i));
-            boundaries.Add(i);
-        }
-    }
+    private void Rebuild() => PlainText.Boundaries(Value, boundaries);
 
     private int Previous(int index)
     {

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Backends;
 using Engine.Events;
 using Engine.Input;
 using Engine.Layout;
+using Engine.Markup;
 using Engine.Mathematics;
 using Engine.Scene;
 
@@ -360,7 +360,7 @@ public sealed class TextField : Selectable
         string shown = composing ? value.Insert(edit.Caret, edit.Composition) : value;
         caretAt = composing ? edit.Caret + edit.CompositionCursor : edit.Caret;
         (Host.Backend as ITextMeasurer ?? EstimatedTextMeasurer.Instance).MeasureLine(shown, fontName, bold, false, fontSize * scale, stops);
-        Boundaries(shown);
+        PlainText.Boundaries(shown, shownBoundaries);
 
         float room = MathF.Max(0, rect.Width - 2 * padding) * scale;
         float end = stops[^1];
@@ -416,17 +416,6 @@ public sealed class TextField : Selectable
         if (caret is null) return;
         bool on = IsFocused && !edit.HasSelection && (Host.Time.UnscaledTime - blinkFrom) % (2 * BlinkSeconds) < BlinkSeconds;
         caret.Enabled = on && caret.Node.RectTransform!.SizeDelta.X > 0;
-    }
-
-    private void Boundaries(string text)
-    {
-        shownBoundaries.Clear();
-        shownBoundaries.Add(0);
-        for (int i = 0; i < text.Length;)
-        {
-            i += StringInfo.GetNextTextElementLength(text.AsSpan(i));
-            shownBoundaries.Add(i);
-        }
     }
 
     /// <summary>The caret position nearest a window point, among the characters in sight.</summary>
