@@ -39,12 +39,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         public nint Texture;
         public SkylinePacker Packer = null!;
         public byte[] Coverage = Array.Empty<byte>();
-        public int MaxHeight;
         public int DirtyX0 = int.MaxValue, DirtyY0 = int.MaxValue, DirtyX1, DirtyY1;
 
         public int Width => Packer.Width;
 
         public int Height => Packer.Height;
+
+        /// <summary>A page grows to a square at most.</summary>
+        public int MaxHeight => Width;
 
         public bool Dirty => DirtyX1 > DirtyX0;
 
@@ -91,7 +93,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Start()
     {
-        var page = NewPage(PageSize, FirstPageHeight, PageSize);
+        var page = NewPage(PageSize, FirstPageHeight);
         if (page is null) return;
         page.Packer.TryPack(SolidBlock, SolidBlock, out solidX, out solidY);
         for (int r = 0; r < SolidBlock; r++) Array.Fill(page.Coverage, (byte)255, (solidY + r) * page.Width + solidX, SolidBlock);
@@ -169,7 +171,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             int first = side > PageSize ? side : FirstPageHeight;
             while (first < h) first *= 2;
             if (OverBudget((long)side * first * 4)) continue;
-            var page = NewPage(side, first, side);
+            var page = NewPage(side, first);
             return page is not null && page.Packer.TryPack(w, h, out x, out y) ? page : null;
         }
     }
@@ -228,11 +230,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return (nint)texture;
     }
 
-    private Page? NewPage(int width, int height, int maxHeight)
+    private Page? NewPage(int width, int height)
     {
         nint texture = MakeTexture(width, height);
         if (texture == 0) return null;
-        var page = new Page { Texture = texture, Packer = new SkylinePacker(width, height), Coverage = new byte[width * height], MaxHeight = maxHeight };
+        var page = new Page { Texture = texture, Packer = new SkylinePacker(width, height), Coverage = new byte[width * height] };
         pages.Add(page);
         return page;
     }
