@@ -38,7 +38,7 @@ public sealed class PhoneRemoteLink : IPhoneRemote, IFrameStep
     /// <param name="time">The clock its lock-outs and press rates count by: the system's, unless a benchmark runs it by the frames.</param>
     public static PhoneRemoteLink Start(EngineHost host, PhoneRemoteOptions options, Task before, TimeProvider? time = null)
     {
-        var link = new PhoneRemoteLink(host, new RemoteOptions { Bind = options.Bind, Port = options.Port, Time = time ?? TimeProvider.System }, before);
+        var link = new PhoneRemoteLink(host, new RemoteOptions { Bind = options.Bind, Port = options.Port, Time = time ?? TimeProvider.System, Arrived = host.Wake }, before);
         host.Join(FrameSlot.Network, link);
         link.Listen();
         return link;

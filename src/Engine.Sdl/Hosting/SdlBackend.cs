@@ -40,6 +40,15 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private const int ShortWaitFrames = 60;
     private const int ShortWaitMs = 16;
     private const int LongWaitMs = 50;
+
+    /// <summary>
+    /// Seconds with nothing new drawn after which the wait grows to <see cref="IdleWaitMs"/>. Input
+    /// and <see cref="Wake"/> end any wait, and whatever changes by the clock (a running clock, a
+    /// countdown, a sound) changes more often than this, so only what changes rarely by itself (the
+    /// hall's time of day, a notice going) may show up to that much late.
+    /// </summary>
+    private const double IdleAfterSeconds = 3;
+    private const int IdleWaitMs = 250;
     private const double UnsyncedFrameSeconds = 1.0 / 60;
     private const int AudioCloseWaitMs = 300;
 
@@ -66,6 +75,9 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private bool pulseOnScreen;
     private double pulseStart = double.NegativeInfinity;
     private double lastPresent;
+    private double lastChange;
+    private int fingersDown;
+    private int wakePending;
     private long polls;
     private volatile bool quitAsked;
     private bool disposed;
@@ -94,6 +106,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         // Text fields draw what the input method composes themselves, in the line being typed.
         SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         VideoDriver.Apply();
+        RendererChoice.Apply();
         SoftwareRasterizer.LimitThreads(Warn);
         gamepads = new SdlGamepads(Warn);
 
@@ -140,8 +153,10 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
             SDL_Quit();
             throw new SdlException($"no renderer for the window: {error}");
         }
-        Vsync = SDL_SetRenderVSync(renderer, 1);
         RendererName = SDL_GetRendererName(renderer) ?? "unknown";
+        // SDL's software renderer has no vsync to wait for and would wait for one by spinning; the
+        // loop paces the frames itself then.
+        Vsync = RendererName != RendererChoice.Software && SDL_SetRenderVSync(renderer, 1);
         step?.Invoke("renderer made");
 
         drawer = new SdlRenderer(renderer, fonts, Warn);
@@ -192,9 +207,18 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         SDL_PushEvent(&wake);
     }
 
+    public void Wake()
+    {
+        // One event wakes the loop; a burst of datagrams need not queue one each.
+        if (Interlocked.Exchange(ref wakePending, 1) == 1) return;
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
+    }
+
     public void Poll(IBackendSink sink)
     {
         polls++;
+        Volatile.Write(ref wakePending, 0);
         // Sound and gamepads start after the first frame is on screen, which they would only delay.
         if (polls == 2)
         {
@@ -228,7 +252,10 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
             double left = lastPresent + UnsyncedFrameSeconds - Now;
             return left > 0.001 ? (int)Math.Ceiling(left * 1000) : 0;
         }
-        return UnchangedFrames < ShortWaitFrames || audio.NeedsService ? ShortWaitMs : LongWaitMs;
+        if (UnchangedFrames < ShortWaitFrames || audio.NeedsService) return ShortWaitMs;
+        // A finger or a button held down may become a hold by the clock alone.
+        bool held = fingersDown > 0 || SDL_GetMouseState(null, null) != 0;
+        return held || Now - lastChange < IdleAfterSeconds ? LongWaitMs : IdleWaitMs;
     }
 
     private void StartGamepads()
@@ -240,6 +267,8 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private void Handle(in SDL_Event e, IBackendSink sink)
     {
         gamepads.Handle(e);
+        if (e.type == (uint)SDL_EventType.SDL_EVENT_FINGER_DOWN) fingersDown++;
+        else if (e.type is (uint)SDL_EventType.SDL_EVENT_FINGER_UP or (uint)SDL_EventType.SDL_EVENT_FINGER_CANCELED) fingersDown = Math.Max(0, fingersDown - 1);
         if (others.Handle(e, sink)) return;
         FollowFullscreen(e);
         var signal = input.Translate(e, sink);
@@ -386,6 +415,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
             return;
         }
         UnchangedFrames = 0;
+        lastChange = Now;
         forceRedraw = false;
         pulseOnScreen = pulse > 0;
         drawer.Draw(drawList, last, pulse);
@@ -413,7 +443,9 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
     public void Render(int number, DrawList drawList)
     {
-        if (others.Render(number, drawList)) UnchangedFrames = 0;
+        if (!others.Render(number, drawList)) return;
+        UnchangedFrames = 0;
+        lastChange = Now;
     }
 
     public void StartTextInput()

@@ -15,7 +15,7 @@ internal static unsafe class WindowRenderer
         var made = SDL_CreateRenderer(window, (byte*)null);
         if (made != null) return made;
         string error = SDL_GetError() ?? "unknown error";
-        made = SDL_CreateRenderer(window, "software");
+        made = SDL_CreateRenderer(window, RendererChoice.Software);
         if (made != null) warn(title is null ? $"no accelerated renderer ({error}); drawing in software" : $"no accelerated renderer for \"{title}\" ({error}); drawing in software");
         return made;
     }

@@ -22,6 +22,14 @@ internal sealed unsafe class GeometryBatch
     /// <summary>Runs before collected geometry is drawn (the glyph atlas uploads new glyphs then).</summary>
     public Action? BeforeDraw { get; set; }
 
+    /// <summary>
+    /// Puts every vertex on the nearest pixel corner. SDL's software renderer cuts each vertex to a
+    /// whole pixel itself, towards zero, so two pieces of a shape that meet off the grid would
+    /// leave a seam of background between them and a rectangle's edge would move by up to a pixel;
+    /// rounding them first keeps what pieces share shared.
+    /// </summary>
+    public bool SnapToPixels { get; init; }
+
     /// <summary>Geometry calls made since the counter was last reset.</summary>
     public int DrawCalls { get; set; }
 
@@ -44,6 +52,11 @@ internal sealed unsafe class GeometryBatch
     public int Vertex(float x, float y, in SDL_FColor color, float u = 0, float v = 0)
     {
         if (vertexCount == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
+        if (SnapToPixels)
+        {
+            x = MathF.Floor(x + 0.5f);
+            y = MathF.Floor(y + 0.5f);
+        }
         ref var vx = ref vertices[vertexCount];
         vx.position.x = x;
         vx.position.y = y;

@@ -57,7 +57,7 @@ internal sealed unsafe class SdlRenderer : IDisposable
         this.renderer = renderer;
         this.warn = warn;
         long maxTexture = SDL_GetNumberProperty(SDL_GetRendererProperties(renderer), SDL_PROP_RENDERER_MAX_TEXTURE_SIZE_NUMBER, 4096);
-        batch = new GeometryBatch(renderer);
+        batch = new GeometryBatch(renderer) { SnapToPixels = SDL_GetRendererName(renderer) == Hosting.RendererChoice.Software };
         glyphs = new GlyphAtlas(renderer, (int)Math.Clamp(maxTexture, 256, 16384), warn);
         glyphs.BeforeReset = batch.Flush;
         batch.BeforeDraw = glyphs.Upload;

@@ -23,4 +23,12 @@ public interface IBackend
 
     /// <summary>Draw phase: show the draw list.</summary>
     void Render(DrawList drawList);
+
+    /// <summary>
+    /// Safe from any thread: ends the input phase's wait for events now, so what another thread
+    /// queued for the frame (a datagram, a phone's press) is taken without waiting out an idle poll.
+    /// </summary>
+    void Wake()
+    {
+    }
 }

@@ -60,6 +60,9 @@ public sealed class EngineHost
 
     public IBackend Backend { get; }
 
+    /// <summary>Safe from any thread: the next frame runs now rather than after the backend's idle wait (<see cref="IBackend.Wake"/>).</summary>
+    public void Wake() => Backend.Wake();
+
     public EngineOptions Options { get; }
 
     public EngineConsole EngineConsole { get; } = new();

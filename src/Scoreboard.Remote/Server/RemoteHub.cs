@@ -16,11 +16,13 @@ internal sealed class RemoteHub
     private readonly object connectionsGate = new();
     private PhoneConnection[] connections = [];
     private RemoteBoardState state;
+    private readonly Action? arrived;
     private int pairingChanged;
 
-    public RemoteHub(TimeProvider time, RemoteBoardState initial)
+    public RemoteHub(TimeProvider time, RemoteBoardState initial, Action? arrived = null)
     {
         state = initial;
+        this.arrived = arrived;
         Book = new PairingBook(time);
         Book.Changed += MarkPairingChanged;
         Book.LockedOut += address =>
@@ -41,11 +43,19 @@ internal sealed class RemoteHub
         for (int i = 0; i < open.Length; i++) open[i].Wake();
     }
 
-    public void Enqueue(RemoteCommand command) => presses.Enqueue(command);
+    public void Enqueue(RemoteCommand command)
+    {
+        presses.Enqueue(command);
+        arrived?.Invoke();
+    }
 
     public bool TryTakePress(out RemoteCommand command) => presses.TryDequeue(out command);
 
-    public void MarkPairingChanged() => Interlocked.Exchange(ref pairingChanged, 1);
+    public void MarkPairingChanged()
+    {
+        Interlocked.Exchange(ref pairingChanged, 1);
+        arrived?.Invoke();
+    }
 
     public bool TakePairingChanged() => Interlocked.Exchange(ref pairingChanged, 0) == 1;
 

@@ -14,4 +14,7 @@ public sealed record RemoteOptions
     public int Port { get; init; } = DefaultPort;
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Runs on a server thread when a press or a pairing waits for the frame (the board wakes its frame with it).</summary>
+    public Action? Arrived { get; init; }
 }

@@ -46,7 +46,7 @@ public sealed class RemoteServer : IAsyncDisposable
         this.board = board;
         this.log = log;
         this.options = options;
-        hub = new RemoteHub(options.Time, board.State);
+        hub = new RemoteHub(options.Time, board.State, options.Arrived);
         hub.Book.Changed += ShowPairing;
         Started = Task.CompletedTask;
     }

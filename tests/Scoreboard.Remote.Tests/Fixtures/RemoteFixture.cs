@@ -15,11 +15,15 @@ public sealed class RemoteFixture : IAsyncDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly List<IDisposable> owned = new();
+    private int wakes;
 
     private RemoteFixture(int port)
     {
-        Server = RemoteServer.Start(Board, Log, new RemoteOptions { Bind = IPAddress.Loopback, Port = port, Time = Time });
+        Server = RemoteServer.Start(Board, Log, new RemoteOptions { Bind = IPAddress.Loopback, Port = port, Time = Time, Arrived = () => Interlocked.Increment(ref wakes) });
     }
+
+    /// <summary>How often the server asked for the frame to run now (for a press or a pairing waiting).</summary>
+    public int Wakes => Volatile.Read(ref wakes);
 
     public FakeBoard Board { get; } = new();
 

@@ -125,15 +125,17 @@ public sealed partial class SocketTests
     }
 
     [Fact]
-    public async Task APressComesBackAsTheBoardsNewStateAndNothingWaitsForThePump()
+    public async Task APressWakesTheFrameComesBackAsTheBoardsNewStateAndNothingWaitsForThePump()
     {
         await using var remote = await RemoteFixture.StartAsync();
         await using var page = await remote.ConnectAsync(await remote.PairedPhoneAsync());
         await page.NextAsync("state");
+        int wakesBefore = remote.Wakes;
 
         await page.PressAsync("leftPlus", 1);
         await page.NextAsync("ack");
         Assert.Empty(remote.Board.Presses);
+        Assert.True(remote.Wakes > wakesBefore, "the press did not wake the frame");
 
         remote.Server.Pump();
         var state = (await page.NextAsync("state")).GetProperty("state");

@@ -9,8 +9,9 @@ namespace Scoreboard.Tests.Rendering;
 /// <summary>
 /// The scoreboard's frames drawn twice through SDL's renderer: repainting only what changed since
 /// the last frame, and whole every frame. The two must agree pixel for pixel at every step, in a
-/// window that keeps its back buffer between frames (as Mesa's under Xvfb does) and in one whose
-/// buffers swap, which the test makes by spoiling the back buffer after every present.
+/// window that keeps its back buffer between frames (as Mesa's under Xvfb and SDL's software
+/// renderer do) and in one whose buffers swap, which the test makes by spoiling the back buffer
+/// after every present.
 /// </summary>
 [Collection(SdlWindow.Collection)]
 public sealed unsafe class DamageRepaintTests
@@ -21,10 +22,12 @@ public sealed unsafe class DamageRepaintTests
     [InlineData(1920, 1080, false)]
     [InlineData(720, 1280, false)]
     [InlineData(1280, 720, true)]
-    public void Repainting_what_changed_gives_the_pixels_of_a_whole_redraw(int width, int height, bool buffersSwap)
+    [InlineData(1280, 720, false, "software")]
+    [InlineData(800, 600, true, "software")]
+    public void Repainting_what_changed_gives_the_pixels_of_a_whole_redraw(int width, int height, bool buffersSwap, string? driver = null)
     {
-        using var windowA = SdlWindow.Open(width, height);
-        using var windowB = SdlWindow.Open(width, height);
+        using var windowA = SdlWindow.Open(width, height, driver);
+        using var windowB = SdlWindow.Open(width, height, driver);
         var warnings = new List<string>();
         using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Assets", "Packstore", "Fonts"), warnings.Add);
         using var damaged = new SdlRenderer(windowA.Renderer, fonts, warnings.Add);

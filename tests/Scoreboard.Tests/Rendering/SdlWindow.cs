@@ -23,7 +23,8 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public SDL_Renderer* Renderer { get; }
 
-    public static SdlWindow Open(int width, int height)
+    /// <param name="driver">The renderer to make by SDL's name (null: the one SDL picks).</param>
+    public static SdlWindow Open(int width, int height, string? driver = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Skip("no X display: DISPLAY is unset (start Xvfb, as .ci/run does, to draw with SDL)");
@@ -31,7 +32,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO)) Assert.Fail($"SDL video: {SDL_GetError()}");
         // Hidden: the end-to-end tests click real windows on the same display at the same time.
         var window = SDL_CreateWindow("renderer test", width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
-        var renderer = window == null ? null : SDL_CreateRenderer(window, (byte*)null);
+        var renderer = window == null ? null : SDL_CreateRenderer(window, driver);
         if (renderer == null)
         {
             string error = SDL_GetError() ?? "unknown error";

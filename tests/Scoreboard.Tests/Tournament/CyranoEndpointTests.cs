@@ -9,9 +9,9 @@ namespace Scoreboard.Tests.Tournament;
 /// <summary>The link's UDP endpoint over real sockets on 127.0.0.1, each test on ports the system picks.</summary>
 public sealed class CyranoEndpointTests
 {
-    public static CyranoEndpoint Open()
+    public static CyranoEndpoint Open(Action? arrived = null)
     {
-        Assert.True(CyranoEndpoint.TryOpen(new IPEndPoint(IPAddress.Loopback, 0), out var endpoint, out var error), error);
+        Assert.True(CyranoEndpoint.TryOpen(new IPEndPoint(IPAddress.Loopback, 0), out var endpoint, out var error, arrived), error);
         return endpoint!;
     }
 
@@ -34,13 +34,15 @@ public sealed class CyranoEndpointTests
     }
 
     [Fact]
-    public void A_datagram_comes_with_its_sender_and_one_sent_reaches_the_peer()
+    public void A_datagram_comes_with_its_sender_wakes_the_frame_and_one_sent_reaches_the_peer()
     {
-        using var endpoint = Open();
+        using var woken = new ManualResetEventSlim();
+        using var endpoint = Open(woken.Set);
         using var peer = Peer();
 
         peer.Send(Encoding.ASCII.GetBytes(CyranoCodecTests.Hello), endpoint.LocalEndPoint);
         var datagram = Take(endpoint);
+        Assert.True(woken.Wait(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken), "the frame was not woken for the datagram");
         Assert.Equal(CyranoCodecTests.Hello, Encoding.ASCII.GetString(datagram.Data));
         Assert.Equal(peer.Client.LocalEndPoint, datagram.Sender);
 

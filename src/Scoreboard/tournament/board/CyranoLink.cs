@@ -171,7 +171,8 @@ public sealed class CyranoLink : IStripSink, IDisposable
             return false;
         }
         var bind = next.Bind.Length > 0 ? IPAddress.Parse(next.Bind) : IPAddress.Any;
-        if (!CyranoEndpoint.TryOpen(new IPEndPoint(bind, next.Port), out endpoint, out string refused))
+        // A touch's lights show in the next frame, not after the board's idle wait.
+        if (!CyranoEndpoint.TryOpen(new IPEndPoint(bind, next.Port), out endpoint, out string refused, host.Wake))
         {
             error = refused;
             return false;

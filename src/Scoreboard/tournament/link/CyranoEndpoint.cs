@@ -26,6 +26,7 @@ public sealed class CyranoEndpoint : IDisposable
     private const int UdpConnectionReset = unchecked((int)0x9800000C);
 
     private readonly Socket socket;
+    private readonly Action? arrived;
     private readonly Thread receiver;
     private readonly Thread sender;
     private readonly ConcurrentQueue<CyranoDatagram> received = new();
@@ -42,9 +43,10 @@ public sealed class CyranoEndpoint : IDisposable
     private bool sendFullSaid;
     private string? lastSendFailure;
 
-    private CyranoEndpoint(Socket socket)
+    private CyranoEndpoint(Socket socket, Action? arrived)
     {
         this.socket = socket;
+        this.arrived = arrived;
         LocalEndPoint = (IPEndPoint)socket.LocalEndPoint!;
         receiver = new Thread(Receive) { IsBackground = true, Name = "Cyrano receive" };
         sender = new Thread(SendQueued) { IsBackground = true, Name = "Cyrano send" };
@@ -57,9 +59,10 @@ public sealed class CyranoEndpoint : IDisposable
 
     /// <summary>
     /// Listens on <paramref name="at"/>. A port already in use (or any other reason it cannot
-    /// listen) is one clear sentence in <paramref name="error"/>.
+    /// listen) is one clear sentence in <paramref name="error"/>. <paramref name="arrived"/> runs on
+    /// the receiving thread after each datagram is queued (the board wakes its frame with it).
     /// </summary>
-    public static bool TryOpen(IPEndPoint at, out CyranoEndpoint? endpoint, out string error)
+    public static bool TryOpen(IPEndPoint at, out CyranoEndpoint? endpoint, out string error, Action? arrived = null)
     {
         endpoint = null;
         error = "";
@@ -81,7 +84,7 @@ public sealed class CyranoEndpoint : IDisposable
                 : $"Cyrano link: cannot listen on UDP {at}: {e.Message}; the board runs without the link";
             return false;
         }
-        endpoint = new CyranoEndpoint(socket);
+        endpoint = new CyranoEndpoint(socket, arrived);
         return true;
     }
 
@@ -166,6 +169,7 @@ public sealed class CyranoEndpoint : IDisposable
             receiveFullSaid = false;
             var data = buffer.AsSpan(0, Math.Min(size, CyranoCodec.MaxDatagram + 1)).ToArray();
             received.Enqueue(new CyranoDatagram(data, (IPEndPoint)from));
+            arrived?.Invoke();
         }
     }
 
