@@ -62,7 +62,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private readonly SdlDevice device;
     private readonly FontLibrary fonts;
     private readonly SecondaryWindows others;
-    private readonly WindowIcon? icon;
+    private WindowIcon? icon;
     private readonly ConcurrentQueue<string> warnings = new();
     private readonly TextLayout measure;
     private readonly FontTextSizer sizer;
@@ -140,8 +140,6 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         }
         SDL_SetWindowMinimumSize(window, options.MinWidth, options.MinHeight);
         if (fillScreen) SDL_SetWindowPosition(window, screen.x, screen.y);
-        icon = WindowIcon.FromPng(options.IconPng, Warn);
-        icon?.ShowOn(window);
         step?.Invoke("window made");
 
         renderer = WindowRenderer.Create(window, null, Warn);
@@ -149,7 +147,6 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         {
             string error = SDL_GetError() ?? "unknown error";
             SDL_DestroyWindow(window);
-            icon?.Dispose();
             SDL_Quit();
             throw new SdlException($"no renderer for the window: {error}");
         }
@@ -160,7 +157,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         step?.Invoke("renderer made");
 
         drawer = new SdlRenderer(renderer, fonts, Warn);
-        others = new SecondaryWindows(window, fonts, icon, Warn);
+        others = new SecondaryWindows(window, fonts, Warn);
         audio = new SdlAudio(() => Now, Warn);
         device = new SdlDevice(options.AppVersion, StartPulse);
         SDL_EnableScreenSaver();
@@ -219,9 +216,12 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     {
         polls++;
         Volatile.Write(ref wakePending, 0);
-        // Sound and gamepads start after the first frame is on screen, which they would only delay.
+        // The icon, sound and gamepads come after the first frame is on screen, which they would
+        // only delay (decoding the icon's PNG is a few milliseconds, and many more where the
+        // decoder is compiled as it first runs); the windows opened beside it come later still.
         if (polls == 2)
         {
+            ShowIcon();
             audio.Initialize();
             StartGamepads();
         }
@@ -256,6 +256,13 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         // A finger or a button held down may become a hold by the clock alone.
         bool held = fingersDown > 0 || SDL_GetMouseState(null, null) != 0;
         return held || Now - lastChange < IdleAfterSeconds ? LongWaitMs : IdleWaitMs;
+    }
+
+    private void ShowIcon()
+    {
+        icon = WindowIcon.FromPng(options.IconPng, Warn);
+        icon?.ShowOn(window);
+        others.Icon = icon;
     }
 
     private void StartGamepads()

@@ -20,17 +20,18 @@ internal sealed unsafe class SecondaryWindows : IDisposable
 {
     private readonly SDL_Window* main;
     private readonly FontLibrary fonts;
-    private readonly WindowIcon? icon;
     private readonly Action<string> warn;
     private readonly Dictionary<int, SecondaryWindow> open = new();
 
-    public SecondaryWindows(SDL_Window* main, FontLibrary fonts, WindowIcon? icon, Action<string> warn)
+    public SecondaryWindows(SDL_Window* main, FontLibrary fonts, Action<string> warn)
     {
         this.main = main;
         this.fonts = fonts;
-        this.icon = icon;
         this.warn = warn;
     }
+
+    /// <summary>The program's icon, for the windows opened from now on (null: none yet, or none to show).</summary>
+    public WindowIcon? Icon { get; set; }
 
     public WindowFocus Focus { get; } = new();
 
@@ -92,7 +93,7 @@ internal sealed unsafe class SecondaryWindows : IDisposable
             }
             Close(number);
         }
-        var made = SecondaryWindow.Open(number, request, fonts, icon, warn);
+        var made = SecondaryWindow.Open(number, request, fonts, Icon, warn);
         if (made is null) return false;
         open[number] = made;
         // A window that shares the main window's room goes behind it, so it covers none of its controls.
