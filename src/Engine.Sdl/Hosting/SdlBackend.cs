@@ -43,11 +43,11 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
     /// <summary>
     /// Seconds with nothing new drawn after which the wait grows to <see cref="IdleWaitMs"/>. Input
-    /// and <see cref="Wake"/> end any wait, and whatever changes by the clock (a running clock, a
-    /// countdown, a sound) changes more often than this, so only what changes rarely by itself (the
-    /// hall's time of day, a notice going) may show up to that much late.
+    /// and <see cref="Wake"/> end any wait, and whatever changes by the clock (a running clock or
+    /// countdown, seconds at the least; a sound) changes more often than this, so only what changes
+    /// rarely by itself (the hall's time of day, a notice going) may show up to that much late.
     /// </summary>
-    private const double IdleAfterSeconds = 3;
+    private const double IdleAfterSeconds = 1.5;
     private const int IdleWaitMs = 250;
     private const double UnsyncedFrameSeconds = 1.0 / 60;
     private const int AudioCloseWaitMs = 300;
