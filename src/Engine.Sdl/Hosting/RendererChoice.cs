@@ -5,7 +5,7 @@ namespace Engine.Sdl.Hosting;
 /// <summary>
 /// Which renderer SDL is asked for. A Linux machine with no graphics device (a virtual machine
 /// without one, a container, a server running Xvfb), or one told to draw OpenGL in software,
-/// would get OpenGL from Mesa's software rasterizer: it loads LLVM (about 90 MB resident), compiles
+/// would get OpenGL from Mesa's software rasterizer: it loads LLVM (about 80 MB resident), compiles
 /// its shaders at the first frame and wakes its threads at every flush. SDL's own software
 /// renderer draws the same few rectangles and glyphs on the CPU without any of that, into the
 /// window's shared-memory image, so there it is asked for, with the window's image its own (not a

@@ -76,7 +76,6 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     private double pulseStart = double.NegativeInfinity;
     private double lastPresent;
     private double lastChange;
-    private int fingersDown;
     private int wakePending;
     private long polls;
     private volatile bool quitAsked;
@@ -200,8 +199,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
     public void RequestQuit()
     {
         quitAsked = true;
-        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
-        SDL_PushEvent(&wake);
+        Wake();
     }
 
     public void Wake()
@@ -209,13 +207,12 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         // One event wakes the loop; a burst of datagrams need not queue one each.
         if (Interlocked.Exchange(ref wakePending, 1) == 1) return;
         var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
-        SDL_PushEvent(&wake);
+        if (!SDL_PushEvent(&wake)) Volatile.Write(ref wakePending, 0);
     }
 
     public void Poll(IBackendSink sink)
     {
         polls++;
-        Volatile.Write(ref wakePending, 0);
         // The icon, sound and gamepads come after the first frame is on screen, which they would
         // only delay (decoding the icon's PNG is a few milliseconds, and many more where the
         // decoder is compiled as it first runs); the windows opened beside it come later still.
@@ -254,7 +251,7 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
         }
         if (UnchangedFrames < ShortWaitFrames || audio.NeedsService) return ShortWaitMs;
         // A finger or a button held down may become a hold by the clock alone.
-        bool held = fingersDown > 0 || SDL_GetMouseState(null, null) != 0;
+        bool held = input.Touching || SDL_GetMouseState(null, null) != 0;
         return held || Now - lastChange < IdleAfterSeconds ? LongWaitMs : IdleWaitMs;
     }
 
@@ -273,9 +270,9 @@ public sealed unsafe class SdlBackend : IBackend, IWindowBackend, ITextInputBack
 
     private void Handle(in SDL_Event e, IBackendSink sink)
     {
+        // Taken from the queue: a wake from now on needs an event of its own.
+        if (e.type == (uint)SDL_EventType.SDL_EVENT_USER) Volatile.Write(ref wakePending, 0);
         gamepads.Handle(e);
-        if (e.type == (uint)SDL_EventType.SDL_EVENT_FINGER_DOWN) fingersDown++;
-        else if (e.type is (uint)SDL_EventType.SDL_EVENT_FINGER_UP or (uint)SDL_EventType.SDL_EVENT_FINGER_CANCELED) fingersDown = Math.Max(0, fingersDown - 1);
         if (others.Handle(e, sink)) return;
         FollowFullscreen(e);
         var signal = input.Translate(e, sink);

@@ -32,6 +32,9 @@ internal sealed class SdlInputTranslator
     /// <summary>Window pixels per SDL window coordinate.</summary>
     public float PixelDensity { get; set; } = 1f;
 
+    /// <summary>Whether a touch point rests on the window now.</summary>
+    public bool Touching => touchFingers.Count > 0;
+
     /// <summary>The drawable size in pixels, for the mirrored finger.</summary>
     public Vector2 WindowSize { get; set; } = new(1280, 720);
 
