@@ -41,16 +41,19 @@ public sealed class CyranoPeerTests
             "--right", "28,P. Martin,FRA", "--left", "32,B. Panini,ITA", "--right", "5,A. Kahn,GER", "--left", "6,J. Berg,SWE");
         using var run = new PeerRun(peer);
 
+        // The strip repeats a result until it is answered, and an answer names no result: the
+        // corrected one goes out once the refused one's repeats are all answered, as a referee's
+        // correction comes seconds later, never within a repeat's round trip.
         bool done = strip.Run(
             Steps,
             (() => strip.Assigned.Count == 1, BoutSnapshot.Idle),
             (() => true, Bout(BoutStage.Period, 1, 0, running: true)),
             (() => strip.Notices.Count == 1, Ended(5, 3)),
-            (() => true, Bout(BoutStage.Period, 4, 3)),
+            (() => strip.Settled, Bout(BoutStage.Period, 4, 3)),
             (() => strip.Notices.Count == 2, Ended(5, 4)),
             (() => strip.Assigned.Count == 2, BoutSnapshot.Idle),
             (() => strip.Notices.Count == 3, Ended(2, 5)),
-            (() => true, Bout(BoutStage.Period, 2, 4)),
+            (() => strip.Settled, Bout(BoutStage.Period, 2, 4)),
             (() => strip.Notices.Count == 4, Ended(3, 5)));
         Assert.True(done, text.ToString());
 

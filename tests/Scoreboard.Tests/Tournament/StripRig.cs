@@ -35,6 +35,15 @@ public sealed class StripRig : IStripSink, IDisposable
 
     public List<string> Warnings { get; } = new();
 
+    /// <summary>Results the strip sent (INFOs of an ending bout), repeats included.</summary>
+    public int ResultsSent { get; private set; }
+
+    /// <summary>ACKs and NAKs that came, late answers to repeats included.</summary>
+    public int AnswersTaken { get; private set; }
+
+    /// <summary>Whether every result sent so far has its answer: none can still come late and be taken for the next one's.</summary>
+    public bool Settled => AnswersTaken >= ResultsSent;
+
     /// <summary>The bout as the board has it: the stage and scores it is given, the names the last DISP gave.</summary>
     public BoutSnapshot Named(BoutSnapshot bout) =>
         bout with { Left = left with { Score = bout.Left.Score, Status = bout.Left.Status }, Right = right with { Score = bout.Right.Score, Status = bout.Right.Status } };
@@ -56,13 +65,21 @@ public sealed class StripRig : IStripSink, IDisposable
     public void Step(BoutSnapshot bout)
     {
         int assigned = Assigned.Count;
-        while (Endpoint.TryReceive(out var datagram)) Logic.Receive(datagram.Data, datagram.Sender, Now);
+        while (Endpoint.TryReceive(out var datagram))
+        {
+            AnswersTaken += CyranoCodec.Parse(datagram.Data).Frames.Count(f => f.Command is CyranoCommand.Ack or CyranoCommand.Nak);
+            Logic.Receive(datagram.Data, datagram.Sender, Now);
+        }
         while (Endpoint.TryTakeError(out var error)) Warnings.Add(error);
         Logic.Update(Now, Named(Assigned.Count == assigned ? bout : BoutSnapshot.Idle));
         Now += StepTime;
     }
 
-    public void Send(CyranoFrame frame, IPEndPoint to) => Endpoint.Send(CyranoCodec.Encode(frame), to);
+    public void Send(CyranoFrame frame, IPEndPoint to)
+    {
+        if (frame.Command == CyranoCommand.Info && frame.General.State == CyranoState.Ending) ResultsSent++;
+        Endpoint.Send(CyranoCodec.Encode(frame), to);
+    }
 
     public void Assign(BoutAssignment assignment)
     {
